@@ -1,0 +1,7 @@
+namespace GulpReef.Game.Tests;
+
+public class BuildSmokeTests
+{
+    [Fact]
+    public void TestProjectRuns() => Assert.True(true);
+}
