@@ -30,7 +30,7 @@ public static class Music
             "E5/.5 G5/.5 C6/1 D6/.5 C6/.5 G5/1",
             "A5/.5 C6/.5 E6/1 D6/.5 C6/.5 A5/1",
             "A5/.5 G5/.5 F5/1 D5/.5 E5/.5 F5/.5 D5/.5",
-            "C5/2 r/1 G4/.5 B4/.5",
+            "C5/2 r/1 E5/.5 G5/.5",
             "A5/1 r/.5 A5/.5 C6/.5 A5/.5 F5/1",
             "G5/1 r/.5 G5/.5 B5/.5 G5/.5 D5/1",
             "E5/.5 G5/.5 B5/1 G5/.5 E5/.5 B4/1",
@@ -47,13 +47,13 @@ public static class Music
             double b0 = bar * Arrangement.BeatsPerBar;
             string chord = chords[bar];
 
-            song.Place(song.Dry, b0, band.Kick(130, 48, 0.13), 0.75);
-            song.Place(song.Dry, b0 + 2, band.Kick(130, 48, 0.13), 0.65);
-            if (bar % 4 == 3) song.Place(song.Dry, b0 + 3.5, band.Kick(130, 48, 0.1), 0.4);
+            song.Place(song.Dry, b0, band.Kick(130, 48, 0.13), 0.55);
+            song.Place(song.Dry, b0 + 2, band.Kick(130, 48, 0.13), 0.48);
+            if (bar % 4 == 3) song.Place(song.Dry, b0 + 3.5, band.Kick(130, 48, 0.1), 0.3);
             song.Place(song.Dry, b0 + 1, band.Snare(0.07, 210), 0.32);
             song.Place(song.Dry, b0 + 3, band.Snare(0.07, 210), 0.32);
             for (int e = 0; e < 8; e++)
-                song.Place(song.Dry, b0 + e * 0.5, band.Hat(e % 2 == 1 ? 0.03 : 0.018, 6000, 0.004), e % 2 == 1 ? 0.16 : 0.09);
+                song.Place(song.Dry, b0 + e * 0.5, band.Hat(e % 2 == 1 ? 0.03 : 0.018, 6000, 0.004), e % 2 == 1 ? 0.22 : 0.12);
 
             int root = Score.Root(chord, 36);
             int fifth = root + 7;
@@ -82,7 +82,7 @@ public static class Music
             song.Place(song.Echo, n.Beat, band.Whistle(n.Midi, n.Beats * 0.85 * song.BeatSeconds), 0.26 * vel);
             // The second half doubles the tune with a glockenspiel an octave up.
             if (n.Beat >= 8 * Arrangement.BeatsPerBar && n.Beats >= 1)
-                song.Place(song.Echo, n.Beat, band.Glock(n.Midi + 12, 0.3), 0.07);
+                song.Place(song.Echo, n.Beat, band.Glock(n.Midi + 12, 0.3), 0.09);
         }
 
         var mix = song.Mix(delayBeats: 0.75, feedback: 0.3, wet: 0.28);
@@ -134,7 +134,7 @@ public static class Music
             bool last = bar == song.Bars - 1;
 
             for (int beat = 0; beat < 4; beat++)
-                song.Place(song.Dry, b0 + beat, band.Kick(160, 48, 0.12), 0.8);
+                song.Place(song.Dry, b0 + beat, band.Kick(160, 48, 0.12), 0.62);
             song.Place(song.Dry, b0 + 1, band.Snare(0.1), 0.42);
             song.Place(song.Dry, b0 + 3, band.Snare(0.1), 0.42);
             if (last)
@@ -146,7 +146,7 @@ public static class Music
             for (int s = 0; s < 16; s++)
             {
                 bool offbeat = s % 4 == 2;
-                if (offbeat) song.Place(song.Dry, b0 + s * 0.25, band.Hat(0.035), 0.22);
+                if (offbeat) song.Place(song.Dry, b0 + s * 0.25, band.Hat(0.035), 0.28);
                 else if (s % 2 == 1) song.Place(song.Dry, b0 + s * 0.25, band.Hat(0.015, 9000), 0.07);
             }
             if (bar % 2 == 1) song.Place(song.Dry, b0 + 3.5, band.Hat(0.16, 6000), 0.12);
