@@ -98,6 +98,15 @@ public sealed class LogTests : IDisposable
         }
     }
 
+    [Fact]
+    public void ALogGrownPastAMegabyteIsSetAsideWhenOpened()
+    {
+        File.WriteAllText(ProfilePaths.LogPath, new string('x', 1024 * 1024 + 1));
+        Log.Info("fresh start");
+        Assert.Equal(1024 * 1024 + 1, new FileInfo(ProfilePaths.LogPath + ".1").Length);
+        Assert.Single(ReadShared(ProfilePaths.LogPath));
+    }
+
     private static string[] ReadShared(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
