@@ -1,0 +1,210 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace GulpReef.Engine;
+
+/// <summary>
+/// Resources by path: prefabs registered in code, configuration assets read from JSON files, and
+/// whatever the registered loaders read (clips, textures). Each is loaded once and cached; a
+/// missing one logs one line and gives null.
+/// </summary>
+public sealed class ResourceStore
+{
+    private static readonly Dictionary<string, Func<GameObject>> GlobalPrefabs = new();
+    private readonly GameEngine _engine;
+    private readonly Dictionary<string, Func<GameObject>> _prefabs = new();
+    private readonly Dictionary<(Type, string), object> _cache = new();
+    private readonly List<(Type Type, Func<string, object?> Load)> _loaders = new();
+    private Dictionary<string, string>? _jsonIndex;
+
+    internal ResourceStore(GameEngine engine, string? assetRoot)
+    {
+        _engine = engine;
+        AssetRoot = assetRoot ?? Path.Combine(AppContext.BaseDirectory, "assets");
+        lock (GlobalPrefabs)
+            foreach (var (k, v) in GlobalPrefabs) _prefabs[k] = v;
+    }
+
+    /// <summary>The folder configuration assets and files are read from.</summary>
+    public string AssetRoot { get; }
+
+    /// <summary>Registers a prefab builder for every engine made from now on (the game's content does this once).</summary>
+    public static void RegisterGlobalPrefab(string path, Func<GameObject> builder)
+    {
+        lock (GlobalPrefabs) GlobalPrefabs[path] = builder;
+    }
+
+    /// <summary>Registers a prefab builder with this engine.</summary>
+    public void RegisterPrefab(string path, Func<GameObject> builder) => _prefabs[path] = builder;
+
+    public bool HasPrefab(string path) => _prefabs.ContainsKey(path);
+
+    /// <summary>Registers a loader for resources of type <paramref name="type"/> (and its subclasses).</summary>
+    public void RegisterLoader(Type type, Func<string, object?> load) => _loaders.Insert(0, (type, load));
+
+    public T? Load<T>(string path) where T : class => (T?)Load(path, typeof(T));
+
+    /// <summary>Loads a resource; null (and one log line) when there is none of that type at that path.</summary>
+    public object? Load(string path, Type type)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        var key = (CacheType(type), path);
+        if (_cache.TryGetValue(key, out var cached))
+            return Pick(cached, type);
+        var loaded = LoadUncached(path, type);
+        if (loaded is null)
+        {
+            Log.Warning($"Resource not found: {path} ({type.Name})");
+            return null;
+        }
+        _cache[key] = loaded;
+        return Pick(loaded, type);
+    }
+
+    private static Type CacheType(Type t) => typeof(Component).IsAssignableFrom(t) || t == typeof(GameObject) ? typeof(GameObject) : t;
+
+    private static object? Pick(object loaded, Type type)
+    {
+        if (loaded is GameObject go && type != typeof(GameObject) && typeof(Component).IsAssignableFrom(type))
+            return go.GetComponent(type);
+        return type.IsInstanceOfType(loaded) ? loaded : null;
+    }
+
+    private object? LoadUncached(string path, Type type)
+    {
+        if (type == typeof(GameObject) || typeof(Component).IsAssignableFrom(type))
+        {
+            if (!_prefabs.TryGetValue(path, out var builder)) return null;
+            var prefab = _engine.BuildPrefab(builder);
+            prefab.PrefabBuilder = builder;
+            prefab.PrefabPath = path;
+            return prefab;
+        }
+        foreach (var (t, load) in _loaders)
+            if (t.IsAssignableFrom(type) || type.IsAssignableFrom(t))
+            {
+                var r = load(path);
+                if (r is not null && type.IsInstanceOfType(r)) return r;
+            }
+        var file = FindJson(path);
+        if (file is null) return null;
+        return ReadAsset(file, path, type);
+    }
+
+    private object? ReadAsset(string file, string path, Type type)
+    {
+        try
+        {
+            // Cache before reading fields so assets that refer to each other resolve to one instance.
+            var text = File.ReadAllText(file);
+            var obj = JsonSerializer.Deserialize(text, type, InlineOptionsFor(type));
+            if (obj is ScriptableAsset asset)
+            {
+                asset.Name = Path.GetFileNameWithoutExtension(path);
+                asset.OnLoaded();
+            }
+            return obj;
+        }
+        catch (Exception e) when (e is JsonException or IOException or NotSupportedException or InvalidOperationException)
+        {
+            Log.Error($"Asset {path} could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The full path of a file under the asset folder, trying each extension; null when absent.</summary>
+    public string? FindFile(string path, params string[] extensions)
+    {
+        foreach (var ext in extensions)
+        {
+            var full = Path.Combine(AssetRoot, path + ext);
+            if (File.Exists(full)) return full;
+        }
+        return null;
+    }
+
+    private string? FindJson(string path)
+    {
+        if (_jsonIndex is null)
+        {
+            _jsonIndex = new Dictionary<string, string>(StringComparer.Ordinal);
+            if (Directory.Exists(AssetRoot))
+            {
+                foreach (var f in Directory.EnumerateFiles(AssetRoot, "*.json", SearchOption.AllDirectories).OrderBy(static f => f, StringComparer.Ordinal))
+                {
+                    var rel = Path.GetRelativePath(AssetRoot, f).Replace('\\', '/');
+                    rel = rel[..^".json".Length];
+                    _jsonIndex.TryAdd(rel, f);
+                    _jsonIndex.TryAdd(Path.GetFileName(rel), f);
+                }
+            }
+        }
+        return _jsonIndex.TryGetValue(path, out var file) ? file : null;
+    }
+
+    private readonly Dictionary<Type, JsonSerializerOptions> _inline = new();
+
+    /// <summary>Options that read <paramref name="type"/> itself as an object and everything it refers to by name.</summary>
+    internal JsonSerializerOptions InlineOptionsFor(Type type)
+    {
+        if (!_inline.TryGetValue(type, out var o)) _inline[type] = o = CreateJsonOptions(type);
+        return o;
+    }
+
+    private JsonSerializerOptions CreateJsonOptions(Type? inline)
+    {
+        var o = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            NumberHandling = JsonNumberHandling.AllowReadingFromString,
+        };
+        o.Converters.Add(new JsonStringEnumConverter());
+        o.Converters.Add(new ColorJsonConverter());
+        o.Converters.Add(new AssetReferenceConverterFactory(this, inline));
+        return o;
+    }
+
+    /// <summary>Reads references to other resources written as their names or paths.</summary>
+    private sealed class AssetReferenceConverterFactory : JsonConverterFactory
+    {
+        private readonly ResourceStore _store;
+        private readonly Type? _inline;
+
+        public AssetReferenceConverterFactory(ResourceStore store, Type? inline)
+        {
+            _store = store;
+            _inline = inline;
+        }
+
+        public override bool CanConvert(Type t) =>
+            t != _inline &&
+            (typeof(ScriptableAsset).IsAssignableFrom(t)
+             || typeof(EngineObject).IsAssignableFrom(t)
+             || _store._loaders.Any(l => l.Type.IsAssignableFrom(t)));
+
+        public override JsonConverter CreateConverter(Type t, JsonSerializerOptions options) =>
+            (JsonConverter)Activator.CreateInstance(typeof(RefConverter<>).MakeGenericType(t), _store)!;
+    }
+
+    private sealed class RefConverter<T> : JsonConverter<T> where T : class
+    {
+        private readonly ResourceStore _store;
+        public RefConverter(ResourceStore store) => _store = store;
+
+        public override T? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            if (reader.TokenType == JsonTokenType.Null) return null;
+            if (reader.TokenType == JsonTokenType.StartObject && typeof(ScriptableAsset).IsAssignableFrom(typeToConvert))
+                return (T?)JsonSerializer.Deserialize(ref reader, typeToConvert, _store.InlineOptionsFor(typeToConvert));
+            if (reader.TokenType != JsonTokenType.String)
+                throw new JsonException($"a reference to a {typeof(T).Name} is written as its name");
+            var name = reader.GetString()!;
+            return name.Length == 0 ? null : (T?)_store.Load(name, typeToConvert);
+        }
+
+        public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) =>
+            writer.WriteStringValue(value is ScriptableAsset a ? a.Name : value is GameObject g ? g.PrefabPath : value.ToString());
+    }
+}

@@ -1,0 +1,22 @@
+namespace GulpReef.Engine;
+
+/// <summary>How an engine is set up.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>Seed of the shared random generator.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Folder the configuration assets are read from; defaults to "assets" beside the program.</summary>
+    public string? AssetRoot { get; init; }
+
+    /// <summary>
+    /// When true an exception thrown by a behaviour callback propagates out of <see cref="GameEngine.Step(float)"/>
+    /// (tests want this); when false it is logged and the frame goes on (the shipped game).
+    /// </summary>
+    public bool RethrowCallbackExceptions { get; init; }
+
+    /// <summary>Screen size in pixels and dots per inch the host reports; headless defaults to a 1080 × 1920 portrait phone.</summary>
+    public int ScreenWidth { get; init; } = 1080;
+    public int ScreenHeight { get; init; } = 1920;
+    public float Dpi { get; init; } = 400f;
+}

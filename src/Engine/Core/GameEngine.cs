@@ -1,0 +1,186 @@
+using GulpReef.Engine.Routines;
+using GulpReef.Engine.Tweening;
+
+namespace GulpReef.Engine;
+
+/// <summary>
+/// One running engine: time, the shared random generator, scenes, objects, routines, tweens,
+/// resources and the modules of the frame loop. Static facades (<see cref="Time"/>,
+/// <see cref="SceneManager"/>, <see cref="Resources"/> …) forward to <see cref="Current"/>.
+/// </summary>
+public sealed partial class GameEngine : IDisposable
+{
+    private readonly List<EngineModule> _modules = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<(EngineObject Target, double At)> _timedDestroys = new();
+
+    /// <summary>Creates an engine and makes it the current one.</summary>
+    public GameEngine(EngineOptions? options = null)
+    {
+        Options = options ?? new EngineOptions();
+        Current = this;
+        TimeState = new TimeState();
+        Random = new RandomGenerator(Options.Seed);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        Invokes = new InvokeScheduler(this);
+        Tweens = new TweenRunner(this);
+        Scenes = new SceneDirector(this);
+        Instantiator = new Instantiator(this);
+        Resources = new ResourceStore(this, Options.AssetRoot);
+        Layers = new LayerTable();
+        Screen = new ScreenState(Options.ScreenWidth, Options.ScreenHeight, Options.Dpi);
+    }
+
+    /// <summary>The engine the static facades use; the last one created and not yet disposed.</summary>
+    public static GameEngine? Current { get; private set; }
+
+    internal static GameEngine Require => Current ?? throw new InvalidOperationException("no engine is running");
+
+    public EngineOptions Options { get; }
+    public TimeState TimeState { get; }
+    public RandomGenerator Random { get; }
+    public Lifecycle Lifecycle { get; }
+    public RoutineScheduler Routines { get; }
+    public InvokeScheduler Invokes { get; }
+    public TweenRunner Tweens { get; }
+    public SceneDirector Scenes { get; }
+    public Instantiator Instantiator { get; }
+    public ResourceStore Resources { get; }
+    public LayerTable Layers { get; }
+    public ScreenState Screen { get; }
+
+    /// <summary>Callback exceptions logged so far (when they are not rethrown).</summary>
+    public int CallbackErrors { get; private set; }
+
+    /// <summary>True while the fixed steps of a frame run.</summary>
+    public bool InFixedStep { get; private set; }
+
+    internal Scene SceneForNewObjects => _buildingPrefab > 0 ? Scenes.PrefabStore : Scenes.Building ?? Scenes.ActiveScene;
+
+    private int _buildingPrefab;
+
+    /// <summary>Adds a module to the frame loop.</summary>
+    public T AddModule<T>(T module) where T : EngineModule
+    {
+        module.Engine = this;
+        _modules.Add(module);
+        return module;
+    }
+
+    public T? GetModule<T>() where T : EngineModule
+    {
+        foreach (var m in _modules)
+            if (m is T t) return t;
+        return null;
+    }
+
+    /// <summary>
+    /// Steps one frame of <paramref name="frameTime"/> seconds of real time: input; fixed steps
+    /// (FixedUpdate, physics, routines waiting for the fixed step) as many as scaled time owes;
+    /// Start of new behaviours; Update; routines, timed calls and tweens; LateUpdate; visibility;
+    /// drawing; end-of-frame routines; destruction; a requested scene load.
+    /// </summary>
+    public void Step(float frameTime)
+    {
+        TimeState.BeginFrame(frameTime);
+        foreach (var m in _modules) m.BeginFrame();
+
+        int owed = TimeState.FixedStepsOwed();
+        for (int i = 0; i < owed; i++)
+        {
+            TimeState.BeginFixedStep();
+            InFixedStep = true;
+            try
+            {
+                Lifecycle.FixedUpdateList.Walk(static b => b.GameObject.Engine.Guard(b, static x => x.FixedUpdate()));
+                foreach (var m in _modules) m.FixedStep(TimeState.FixedDeltaTime);
+                Routines.ResumeFixed();
+            }
+            finally
+            {
+                InFixedStep = false;
+                TimeState.EndFixedStep();
+            }
+        }
+
+        Lifecycle.RunStarts();
+        Lifecycle.UpdateList.Walk(static b => b.GameObject.Engine.Guard(b, static x => x.Update()));
+        Routines.ResumeFrame();
+        Invokes.Run();
+        Tweens.Run();
+        RunTimedDestroys();
+        Lifecycle.LateUpdateList.Walk(static b => b.GameObject.Engine.Guard(b, static x => x.LateUpdate()));
+        foreach (var m in _modules) m.AfterLateUpdate();
+        foreach (var m in _modules) m.Render();
+        Routines.ResumeEndOfFrame();
+        RunDestroyQueue();
+        Scenes.ProcessPendingLoad();
+        foreach (var m in _modules) m.EndFrame();
+    }
+
+    /// <summary>Steps <paramref name="frames"/> frames of equal length.</summary>
+    public void Step(int frames, float frameTime)
+    {
+        for (int i = 0; i < frames; i++) Step(frameTime);
+    }
+
+    /// <summary>Runs a callback, logging (or rethrowing, in tests) what it throws.</summary>
+    internal void Guard<T>(T target, Action<T> call) where T : Behaviour
+    {
+        if (Options.RethrowCallbackExceptions) { call(target); return; }
+        try { call(target); }
+        catch (Exception e)
+        {
+            CallbackErrors++;
+            Log.Error($"{target.GetType().Name} on {target.Name}: {e}");
+        }
+    }
+
+    internal void Guard(Action call, string where)
+    {
+        if (Options.RethrowCallbackExceptions) { call(); return; }
+        try { call(); }
+        catch (Exception e)
+        {
+            CallbackErrors++;
+            Log.Error($"{where}: {e}");
+        }
+    }
+
+    /// <summary>Runs a prefab builder: what it makes lands in the prefab store and never wakes.</summary>
+    internal GameObject BuildPrefab(Func<GameObject> builder)
+    {
+        _buildingPrefab++;
+        try { return builder(); }
+        finally { _buildingPrefab--; }
+    }
+
+    /// <summary>Builds objects detached from every loaded scene: they wake when placed into one.</summary>
+    internal T BuildDetached<T>(Func<T> builder)
+    {
+        _buildingPrefab++;
+        try { return builder(); }
+        finally { _buildingPrefab--; }
+    }
+
+    /// <summary>Tells every behaviour the window gained or lost focus.</summary>
+    public void NotifyFocus(bool focused) => Broadcast(b => b.OnApplicationFocus(focused));
+
+    /// <summary>Tells every behaviour the application paused or resumed.</summary>
+    public void NotifyPause(bool paused) => Broadcast(b => b.OnApplicationPause(paused));
+
+    public void NotifyQuit() => Broadcast(static b => b.OnApplicationQuit());
+
+    private void Broadcast(Action<Behaviour> call)
+    {
+        foreach (var b in FindObjectsOfType<Behaviour>(false))
+            if (b.IsLive) Guard(b, call);
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in _modules) m.Shutdown();
+        if (ReferenceEquals(Current, this)) Current = null;
+    }
+}

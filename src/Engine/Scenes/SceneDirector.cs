@@ -1,0 +1,99 @@
+namespace GulpReef.Engine;
+
+/// <summary>The engine's build list and the loading of scenes at the end of a frame.</summary>
+public sealed class SceneDirector
+{
+    private readonly GameEngine _engine;
+    private readonly List<(string Name, Action<Scene> Build)> _build = new();
+    private int _pendingIndex = -1;
+    private readonly List<AsyncOperation> _pendingOps = new();
+
+    internal SceneDirector(GameEngine engine)
+    {
+        _engine = engine;
+        ActiveScene = new Scene("Untitled", -1, isLoaded: true);
+        Persistent = new Scene("DontDestroyOnLoad", -1, isLoaded: true);
+        PrefabStore = new Scene("Prefabs", -1, isLoaded: false, isPrefabStore: true);
+    }
+
+    public event Action<Scene>? SceneLoaded;
+
+    public Scene ActiveScene { get; private set; }
+    internal Scene Persistent { get; }
+    internal Scene PrefabStore { get; }
+
+    /// <summary>The scene being built right now, if a load is under way.</summary>
+    internal Scene? Building { get; private set; }
+
+    public int Count => _build.Count;
+
+    internal IEnumerable<Scene> LoadedScenes
+    {
+        get { yield return ActiveScene; yield return Persistent; }
+    }
+
+    public int Register(string name, Action<Scene> build)
+    {
+        _build.Add((name, build));
+        return _build.Count - 1;
+    }
+
+    public int IndexOf(string name)
+    {
+        for (int i = 0; i < _build.Count; i++)
+            if (_build[i].Name == name) return i;
+        return -1;
+    }
+
+    public string NameOf(int index) => index >= 0 && index < _build.Count ? _build[index].Name : string.Empty;
+
+    internal void RequestLoad(int index, AsyncOperation? op)
+    {
+        if (index < 0 || index >= _build.Count)
+        {
+            Log.Error($"Scene {index} is not in the build list");
+            return;
+        }
+        _pendingIndex = index;
+        if (op is not null) _pendingOps.Add(op);
+    }
+
+    internal bool HasPendingLoad => _pendingIndex >= 0;
+
+    /// <summary>Runs the load requested this frame: the old scene's objects are destroyed, the new one is built and woken.</summary>
+    internal void ProcessPendingLoad()
+    {
+        if (_pendingIndex < 0) return;
+        foreach (var op in _pendingOps)
+            if (!op.AllowSceneActivation) return;
+        int index = _pendingIndex;
+        _pendingIndex = -1;
+        var ops = _pendingOps.ToArray();
+        _pendingOps.Clear();
+        Load(index);
+        foreach (var op in ops) op.Complete();
+    }
+
+    private void Load(int index)
+    {
+        var old = ActiveScene;
+        foreach (var root in old.RootList.ToArray()) _engine.DestroyNow(root);
+        old.IsLoaded = false;
+
+        var scene = new Scene(_build[index].Name, index, isLoaded: false);
+        ActiveScene = scene;
+        Building = scene;
+        try
+        {
+            _build[index].Build(scene);
+        }
+        finally
+        {
+            Building = null;
+        }
+        scene.IsLoaded = true;
+        foreach (var root in scene.RootList.ToArray())
+            if (!root.IsDestroyed) _engine.Lifecycle.RefreshActivation(root);
+        SceneLoaded?.Invoke(scene);
+    }
+}

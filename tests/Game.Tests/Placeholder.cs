@@ -1,7 +1,0 @@
-namespace GulpReef.Game.Tests;
-
-public class BuildSmokeTests
-{
-    [Fact]
-    public void TestProjectRuns() => Assert.True(true);
-}
