@@ -319,7 +319,7 @@ public sealed class PrefsStoreTests : IDisposable
     private static byte[] Garbage(int length, int seed)
     {
         var bytes = new byte[length];
-        new Random(seed).NextBytes(bytes);
+        new System.Random(seed).NextBytes(bytes);
         return bytes;
     }
 }

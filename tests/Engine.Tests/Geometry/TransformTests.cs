@@ -1,4 +1,4 @@
-namespace GulpReef.Engine.Tests.Math;
+namespace GulpReef.Engine.Tests.Geometry;
 
 public class TransformTests
 {
