@@ -66,6 +66,8 @@ public sealed class PrefsStore : IDisposable
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = Path.GetFullPath(path);
         _connection = OpenOrRecover();
+        if (HasUnsavedChanges)
+            Save();
     }
 
     /// <summary>Full path of the database file.</summary>
@@ -286,14 +288,27 @@ public sealed class PrefsStore : IDisposable
         string? aside = MoveAside();
         if (aside is null)
         {
+            // A file that reads but cannot be written still gives this run its values.
+            if (failure is ReadOnlyFileException stuck)
+            {
+                foreach ((string key, PrefValue value) in stuck.Values)
+                    _committed[key] = value;
+            }
             Log.Error($"Preferences at {FilePath} cannot be opened ({Reason(failure!)}) nor moved aside; preferences are kept in memory only this run.");
             return null;
         }
         CorruptCopyPath = aside;
-        _committed.Clear();
 
         if (TryOpen(out connection, out Exception? second))
         {
+            if (failure is ReadOnlyFileException readOnly)
+            {
+                Log.Warning($"Preferences at {FilePath} could not be written ({Reason(failure)}); moved to {aside} and its values copied into a fresh file.");
+                // Pending now, written by the constructor's first save.
+                foreach ((string key, PrefValue value) in readOnly.Values)
+                    _pending[key] = value;
+                return connection;
+            }
             Log.Warning($"Preferences at {FilePath} could not be opened ({Reason(failure!)}); moved to {aside} and started fresh.");
             return connection;
         }
@@ -317,13 +332,14 @@ public sealed class PrefsStore : IDisposable
             // Until the file has proved sound, closing must not checkpoint: SQLite would fold a
             // leftover log into a broken file, or delete it, before it can be moved aside.
             SQLitePCL.raw.sqlite3_db_config(candidate.Handle, SQLitePCL.raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
-            // SQLite quietly opens a file it may not write read-only; a store that cannot save is broken.
-            if (SQLitePCL.raw.sqlite3_db_readonly(candidate.Handle, "main") == 1)
-                throw new IOException("the file is read-only");
-
             string check = ExecuteScalarText(candidate, "PRAGMA quick_check");
             if (check != "ok")
                 throw new InvalidDataException($"quick_check: {check}");
+
+            // SQLite quietly opens a file it may not write read-only. A store that cannot save is
+            // broken too, but its values are sound: they go along into the fresh file.
+            if (SQLitePCL.raw.sqlite3_db_readonly(candidate.Handle, "main") == 1)
+                throw new ReadOnlyFileException(LoadAll(candidate));
 
             // Durability: WAL with synchronous=FULL syncs the log on every commit, and the synced
             // log is the commit, so a save that returned survives a power cut; a kill or crash
@@ -337,8 +353,11 @@ public sealed class PrefsStore : IDisposable
             // macOS only: plain fsync there does not reach the platter.
             ExecuteNonQuery(candidate, "PRAGMA fullfsync=ON");
             ExecuteNonQuery(candidate, CreateTableSql);
-            LoadAll(candidate);
+            Dictionary<string, PrefValue> values = LoadAll(candidate);
             SQLitePCL.raw.sqlite3_db_config(candidate.Handle, SQLitePCL.raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 0, out _);
+            _committed.Clear();
+            foreach ((string key, PrefValue value) in values)
+                _committed[key] = value;
             connection = candidate;
             failure = null;
             return true;
@@ -346,16 +365,15 @@ public sealed class PrefsStore : IDisposable
         catch (Exception e) when (e is SqliteException or IOException or InvalidDataException or UnauthorizedAccessException)
         {
             candidate.Dispose();
-            _committed.Clear();
             connection = null;
             failure = e;
             return false;
         }
     }
 
-    private void LoadAll(SqliteConnection connection)
+    private static Dictionary<string, PrefValue> LoadAll(SqliteConnection connection)
     {
-        _committed.Clear();
+        var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
         using SqliteCommand select = connection.CreateCommand();
         select.CommandText = "SELECT key, type, typeof(value), value FROM prefs";
         using SqliteDataReader reader = select.ExecuteReader();
@@ -376,8 +394,9 @@ public sealed class PrefsStore : IDisposable
                 _ => null,
             };
             if (value is { } v)
-                _committed[key] = v;
+                values[key] = v;
         }
+        return values;
     }
 
     private string? MoveAside()
@@ -435,6 +454,11 @@ public sealed class PrefsStore : IDisposable
     }
 
     private readonly record struct PrefValue(PrefType Type, int Int, float Float, string? Text);
+
+    private sealed class ReadOnlyFileException(Dictionary<string, PrefValue> values) : IOException("the file is read-only")
+    {
+        public Dictionary<string, PrefValue> Values { get; } = values;
+    }
 
     private static class SqliteErrorCodes
     {
