@@ -12,9 +12,10 @@ namespace GulpReef.Engine.Serialization;
 /// <para>
 /// What is written: the public instance fields of the object and its non-public fields marked
 /// <see cref="SerializeFieldAttribute"/>, base class fields first, each class's fields in
-/// declaration order. Properties, static, readonly and <see cref="NonSerializedAttribute"/>
-/// fields, and fields holding delegates are left out. Nested classes and structs follow the same
-/// rules; arrays and <see cref="List{T}"/> become JSON arrays. Enumerations are written as their
+/// declaration order. Properties, static and readonly fields, fields marked
+/// <see cref="NonSerializedAttribute"/> or <see cref="JsonIgnoreAttribute"/>, and fields holding
+/// delegates are left out. Nested classes and structs follow the same rules; arrays and
+/// <see cref="List{T}"/> become JSON arrays. Enumerations are written as their
 /// numbers, booleans as <c>true</c>/<c>false</c>, 64-bit integers as plain numbers, floats and
 /// doubles in their shortest form that reads back to the same value (NaN and infinities as the
 /// texts "NaN", "Infinity", "-Infinity"). A null field is written as <c>null</c>. Non-ASCII text is
