@@ -20,5 +20,4 @@ public sealed class Coroutine : YieldInstruction
     /// <summary>True once the routine has run to its end or was stopped.</summary>
     public bool IsDone { get; internal set; }
 
-    internal IEnumerator Body => Stack.ToArray()[^1];
 }
