@@ -30,6 +30,7 @@ public sealed partial class GameEngine : IDisposable
         Resources = new ResourceStore(this, Options.AssetRoot);
         Layers = new LayerTable();
         Screen = new ScreenState(Options.ScreenWidth, Options.ScreenHeight, Options.Dpi);
+        BuiltInModules.Install(this);
     }
 
     /// <summary>The engine the static facades use; the last one created and not yet disposed.</summary>

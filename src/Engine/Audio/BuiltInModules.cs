@@ -1,0 +1,11 @@
+namespace GulpReef.Engine;
+
+/// <summary>The modules every engine carries from the start: sound (with the clip loader).</summary>
+internal static class BuiltInModules
+{
+    /// <summary>Called once from the engine's constructor, after its resources exist.</summary>
+    internal static void Install(GameEngine engine)
+    {
+        AudioModule.Install(engine);
+    }
+}

@@ -1,0 +1,30 @@
+using GulpReef.Engine.Tests.Diagnostics;
+
+namespace GulpReef.Engine.Tests.Audio;
+
+public sealed class AudioClipLoadingTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("audio").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    [Fact]
+    public void ClipsLoadFromWavFilesByPathOnceAndBrokenOnesAreNull()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "Audio", "Chinese"));
+        File.WriteAllBytes(Path.Combine(_dir, "Audio", "button.wav"), WavBytes.Pcm16(new short[4410], 1, 44100));
+        File.WriteAllBytes(Path.Combine(_dir, "Audio", "Chinese", "button.wav"), WavBytes.Pcm16(new short[882], 2, 22050));
+        File.WriteAllBytes(Path.Combine(_dir, "Audio", "broken.wav"), "RIFF"u8.ToArray());
+        using var t = TestEngine.Create(assetRoot: _dir);
+        using var log = new LogCapture();
+
+        var button = Resources.Load<AudioClip>("Audio/button")!;
+        Assert.Equal("button", button.Name);
+        Assert.Equal(0.1f, button.Length, 4);
+        Assert.Same(button, Resources.Load<AudioClip>("Audio/button"));
+        Assert.Equal(2, Resources.Load<AudioClip>("Audio/Chinese/button")!.Channels);
+        Assert.Null(Resources.Load<AudioClip>("Audio/missing"));
+        Assert.Null(Resources.Load<AudioClip>("Audio/broken"));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Audio/broken"));
+    }
+}
