@@ -1,11 +1,83 @@
+using System.CommandLine;
+using GulpReef.Engine.Desktop;
+using GulpReef.Engine.Desktop.Diagnostics;
+
 namespace GulpReef.App;
 
-/// <summary>Entry point of the desktop game.</summary>
+/// <summary>Entry point of the desktop game: reads the command line, then opens the window (or runs headless).</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Gulp Reef: nothing to play yet.");
-        return 0;
+        var profileDir = new Option<string?>("--profile-dir") { Description = "Folder of the stored preferences and the log (default: the per-user data folder)." };
+        var language = new Option<string>("--language") { Description = "Language of the build: zh (default) or en.", DefaultValueFactory = _ => "zh" };
+        language.AcceptOnlyFromAmong("zh", "en");
+        var seed = new Option<int?>("--seed") { Description = "Seed of the shared random generator." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "A built-in pilot plays the human's creature (attract mode)." };
+        var quitAfter = new Option<float?>("--quit-after") { Description = "Quit after this many seconds." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the window to FILE (see --screenshot-at)." };
+        var screenshotAt = new Option<float>("--screenshot-at") { Description = "Seconds after launch the --screenshot is taken (default 3).", DefaultValueFactory = _ => 3f };
+        var script = new Option<string?>("--script") { Description = "Run the automation steps in FILE (wait, click, drag, key, type, screenshot, expect-text)." };
+        var headless = new Option<bool>("--headless") { Description = "No window and no sound: fixed 1/60 s frames, as fast as the machine goes." };
+        var mute = new Option<bool>("--mute") { Description = "Open no sound device." };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start full screen (F11 toggles)." };
+        var scene = new Option<string?>("--scene") { Description = $"Scene to start (default: the game's first; {SceneCatalog.SampleScene} is the engine's own test scene)." };
+        var font = new Option<string?>("--font") { Description = "Font file to draw all text with, replacing the system font search." };
+        var reportFrames = new Option<bool>("--report-frames") { Description = "Log frame-time figures, launch time and peak memory at exit." };
+        var width = new Option<int>("--width") { Description = "Window width in pixels (default 540).", DefaultValueFactory = _ => 540 };
+        var height = new Option<int>("--height") { Description = "Window height in pixels (default 960).", DefaultValueFactory = _ => 960 };
+        var frameCap = new Option<int>("--frame-cap") { Description = "Frames a second the window holds to (default 60; 0 for no cap).", DefaultValueFactory = _ => 60 };
+        var checkImage = new Option<string?>("--check-image") { Description = "Print the size and the number of distinct colours of an image file, then exit." };
+
+        var root = new RootCommand("Gulp Reef: a casual 3D arena game of a hungry sea.")
+        {
+            profileDir, language, seed, autoplay, quitAfter, screenshot, screenshotAt, script, headless, mute,
+            fullscreen, scene, font, reportFrames, width, height, frameCap, checkImage,
+        };
+
+        root.SetAction(parsed =>
+        {
+            if (parsed.GetValue(checkImage) is { } image) return CheckImage(image);
+
+            ProfilePaths.Directory = parsed.GetValue(profileDir) ?? string.Empty;
+            LaunchOptions.Language = parsed.GetValue(language) ?? "zh";
+            LaunchOptions.Seed = parsed.GetValue(seed);
+            LaunchOptions.Autoplay = parsed.GetValue(autoplay);
+            LaunchOptions.Headless = parsed.GetValue(headless);
+            LaunchOptions.Mute = parsed.GetValue(mute) || LaunchOptions.Headless;
+
+            var settings = new DesktopSettings
+            {
+                Width = Math.Clamp(parsed.GetValue(width), 64, 8192),
+                Height = Math.Clamp(parsed.GetValue(height), 64, 8192),
+                FullScreen = parsed.GetValue(fullscreen),
+                Mute = LaunchOptions.Mute,
+                FontPath = parsed.GetValue(font),
+                ScreenshotPath = parsed.GetValue(screenshot),
+                ScreenshotAt = Math.Max(0f, parsed.GetValue(screenshotAt)),
+                QuitAfter = parsed.GetValue(quitAfter),
+                ScriptPath = parsed.GetValue(script),
+                ReportFrames = parsed.GetValue(reportFrames),
+                FrameRateCap = Math.Max(0, parsed.GetValue(frameCap)),
+            };
+            return Launcher.Run(settings, parsed.GetValue(scene));
+        });
+
+        return root.Parse(args).Invoke();
+    }
+
+    private static int CheckImage(string path)
+    {
+        try
+        {
+            var (w, h, colours) = ImageCheck.Measure(path);
+            Console.WriteLine($"{path}: {w}x{h}, {colours} distinct colours");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            Console.Error.WriteLine($"Cannot read the image {path}: {e.Message}");
+            return 2;
+        }
     }
 }

@@ -1,0 +1,54 @@
+using GulpReef.Engine.Desktop;
+
+namespace GulpReef.App;
+
+/// <summary>Builds the engine, registers the scenes and runs the window or the headless loop.</summary>
+public static class Launcher
+{
+    /// <summary>Runs the game; start-up failures print one line and give a non-zero exit code.</summary>
+    public static int Run(DesktopSettings settings, string? sceneName)
+    {
+        try
+        {
+            if (settings.ScriptPath is { } s && !File.Exists(s))
+                throw new StartupException($"The script file does not exist: {s}");
+
+            using var engine = new GameEngine(new EngineOptions
+            {
+                Seed = LaunchOptions.Seed ?? 1,
+                AssetRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
+                ScreenWidth = LaunchOptions.Headless ? 1080 : settings.Width,
+                ScreenHeight = LaunchOptions.Headless ? 1920 : settings.Height,
+                Dpi = LaunchOptions.Headless ? 400f : 96f,
+            });
+            string first = SceneCatalog.RegisterAll(engine);
+            string start = sceneName ?? first;
+            if (engine.Scenes.IndexOf(start) < 0)
+                throw new StartupException($"No scene named \"{start}\"; known: {string.Join(", ", SceneNames(engine))}.");
+
+            if (LaunchOptions.Headless)
+                return new HeadlessHost(engine, settings).Run(_ => SceneManager.LoadScene(start));
+
+            return DesktopRunner.Run(engine, settings, game =>
+            {
+                SceneManager.LoadScene(start);
+                if (start == SceneCatalog.SampleScene)
+                    game.SetOverlay(g => g.DrawOverlayText("Gulp Reef engine sample · 引擎示例", 16, 16, 28, Color.White));
+            });
+        }
+        catch (StartupException e) { return Fail(e.Message); }
+        catch (DesktopStartException e) { return Fail(e.Message); }
+        catch (FormatException e) { return Fail($"Bad script: {e.Message}"); }
+    }
+
+    private static IEnumerable<string> SceneNames(GameEngine engine)
+    {
+        for (int i = 0; i < engine.Scenes.Count; i++) yield return engine.Scenes.NameOf(i);
+    }
+
+    private static int Fail(string line)
+    {
+        Console.Error.WriteLine(line);
+        return 2;
+    }
+}

@@ -1,0 +1,126 @@
+namespace GulpReef.Engine.Desktop.Automation;
+
+/// <summary>
+/// Plays an <see cref="AutomationScript"/> against a host, one call a frame, before the frame's
+/// input is read. A click takes three frames (hover, press, release), so the UI sees what a real
+/// pointer would give it.
+/// </summary>
+public sealed class ScriptRunner
+{
+    private readonly AutomationScript _script;
+    private readonly IAutomationHost _host;
+    private int _index;
+    private float _elapsed;
+    private int _phase;
+    private Vector2 _point;
+
+    public ScriptRunner(AutomationScript script, IAutomationHost host)
+    {
+        _script = script;
+        _host = host;
+    }
+
+    /// <summary>True once every step has run (or a quit step was reached).</summary>
+    public bool Finished => _index >= _script.Steps.Count;
+
+    /// <summary>Number of failed steps (expectations not met, controls not found).</summary>
+    public int Failures { get; private set; }
+
+    /// <summary>Runs the script on by one frame of <paramref name="deltaTime"/> real seconds.</summary>
+    public void Advance(float deltaTime)
+    {
+        // Steps that take no time run back to back within the frame.
+        while (!Finished)
+        {
+            var step = _script.Steps[_index];
+            if (!RunStep(step, deltaTime)) return;
+            _index++;
+            _elapsed = 0;
+            _phase = 0;
+            deltaTime = 0;
+        }
+    }
+
+    private bool RunStep(ScriptStep step, float dt)
+    {
+        switch (step.Verb)
+        {
+            case ScriptVerb.Wait:
+                _elapsed += dt;
+                return _elapsed >= step.Seconds;
+
+            case ScriptVerb.Click:
+                if (_phase == 0)
+                {
+                    if (step.Text is { } path)
+                    {
+                        if (!_host.TryLocate(path, out _point, out string error))
+                        {
+                            Fail($"click {path}: {error}");
+                            return true;
+                        }
+                    }
+                    else _point = ToScreen(step.From!.Value);
+                    _host.SetPointer(_point, false);
+                    _phase = 1;
+                    return false;
+                }
+                if (_phase == 1) { _host.SetPointer(_point, true); _phase = 2; return false; }
+                if (_phase == 2) { _host.SetPointer(_point, false); _phase = 3; return false; }
+                _host.ReleasePointer();
+                return true;
+
+            case ScriptVerb.Drag:
+            {
+                var a = ToScreen(step.From!.Value);
+                var b = ToScreen(step.To!.Value);
+                if (_phase == 0) { _host.SetPointer(a, true); _phase = 1; return false; }
+                if (_phase == 1)
+                {
+                    _elapsed += dt;
+                    float t = step.Seconds <= 0 ? 1f : Math.Clamp(_elapsed / step.Seconds, 0f, 1f);
+                    _host.SetPointer(Vector2.Lerp(a, b, t), true);
+                    if (t >= 1f) _phase = 2;
+                    return false;
+                }
+                if (_phase == 2) { _host.SetPointer(b, false); _phase = 3; return false; }
+                _host.ReleasePointer();
+                return true;
+            }
+
+            case ScriptVerb.Key:
+                if (!_host.PressKey(step.Text!)) Fail($"key {step.Text}: unknown key name");
+                return true;
+
+            case ScriptVerb.Type:
+                _host.Type(step.Text ?? string.Empty);
+                return true;
+
+            case ScriptVerb.Screenshot:
+                _host.Screenshot(step.Text!);
+                return true;
+
+            case ScriptVerb.ExpectText:
+            {
+                string? shown = _host.ReadText(step.Text!);
+                if (shown is null) Fail($"expect-text {step.Text}: no text there");
+                else if (shown != step.Expected) Fail($"expect-text {step.Text}: shows \"{shown}\", expected \"{step.Expected}\"");
+                else Log.Info($"script: {step.Text} shows \"{shown}\" as expected");
+                return true;
+            }
+
+            case ScriptVerb.Quit:
+                _index = _script.Steps.Count - 1;
+                return true;
+        }
+        return true;
+    }
+
+    private Vector2 ToScreen(Vector2 windowPoint) => new(windowPoint.x, _host.ScreenHeight - windowPoint.y);
+
+    private void Fail(string message)
+    {
+        Failures++;
+        Log.Error($"script: {message}");
+    }
+}

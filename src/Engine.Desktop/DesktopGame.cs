@@ -1,0 +1,278 @@
+using System.Diagnostics;
+using GulpReef.Engine.Desktop.Audio;
+using GulpReef.Engine.Desktop.Automation;
+using GulpReef.Engine.Desktop.Diagnostics;
+using GulpReef.Engine.Desktop.Fonts;
+using GulpReef.Engine.Desktop.Graphics;
+using GulpReef.Engine.Desktop.Input;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaTexture2D = Microsoft.Xna.Framework.Graphics.Texture2D;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace GulpReef.Engine.Desktop;
+
+/// <summary>
+/// The desktop window: owns a <see cref="GameEngine"/> and steps it once a frame with the real
+/// time since the last frame. The engine's render point draws into the window; input is read
+/// at the start of each frame; F11 toggles full screen and F12 writes a screenshot.
+/// </summary>
+public sealed class DesktopGame : Game, IAutomationHost
+{
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly DesktopSettings _settings;
+    private readonly Action<DesktopGame>? _started;
+    private readonly Stopwatch _pace = Stopwatch.StartNew();
+    private readonly List<string> _pendingShots = new();
+    private ScriptRunner? _script;
+    private DesktopRenderModule? _renderer;
+    private SpriteBatch? _overlayBatch;
+    private float _elapsedReal;
+    private bool _autoShotTaken;
+    private double _lastTick = -1;
+    private float _frameDelta;
+    private bool _firstFrameLogged;
+
+    /// <param name="engine">The engine to drive; its scenes should be registered already.</param>
+    /// <param name="settings">Window and host settings.</param>
+    /// <param name="started">Called once the window, fonts and backends are up and before the first frame: load the first scene here.</param>
+    public DesktopGame(GameEngine engine, DesktopSettings settings, Action<DesktopGame>? started = null)
+    {
+        Engine = engine;
+        _settings = settings;
+        _started = started;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = settings.Width,
+            PreferredBackBufferHeight = settings.Height,
+            IsFullScreen = settings.FullScreen,
+            HardwareModeSwitch = false,
+            SynchronizeWithVerticalRetrace = true,
+            PreferMultiSampling = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = settings.Title;
+        Content.RootDirectory = AppContext.BaseDirectory;
+    }
+
+    public GameEngine Engine { get; }
+    public DesktopInput Input { get; } = new();
+    public FrameStats Stats { get; } = new();
+    public FontLibrary? Fonts { get; private set; }
+
+    /// <summary>The process exit code the run asks for: non-zero when a script step failed.</summary>
+    public int ExitCode { get; private set; }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        Window.ClientSizeChanged += (_, _) => FollowWindowSize();
+        Window.TextInput += (_, e) => Input.OnTextInput(e.Character, e.Key);
+        WindowIcon.Apply(Window.Handle);
+        FollowWindowSize();
+    }
+
+    protected override void LoadContent()
+    {
+        Fonts = new FontLibrary(FontLocator.Locate(_settings.FontPath));
+        Log.Info($"fonts: {string.Join(", ", Fonts.Faces.Select(f => Path.GetFileName(f.Path)))}");
+        _overlayBatch = new SpriteBatch(GraphicsDevice);
+        _renderer = Engine.AddModule(new DesktopRenderModule(GraphicsDevice));
+        Engine.Audio.Backend = _settings.Mute ? new NullAudioBackend() : MonoGameAudioBackend.Open(Engine);
+
+        if (_settings.ScriptPath is { } scriptPath)
+            _script = new ScriptRunner(AutomationScript.Load(scriptPath), this);
+
+        _started?.Invoke(this);
+    }
+
+    private void FollowWindowSize()
+    {
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (_graphics.PreferredBackBufferWidth != bounds.Width || _graphics.PreferredBackBufferHeight != bounds.Height)
+        {
+            _graphics.PreferredBackBufferWidth = bounds.Width;
+            _graphics.PreferredBackBufferHeight = bounds.Height;
+            _graphics.ApplyChanges();
+        }
+        var pp = GraphicsDevice.PresentationParameters;
+        Engine.Screen.SetSize(pp.BackBufferWidth, pp.BackBufferHeight);
+        Engine.Screen.FullScreen = _graphics.IsFullScreen;
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        HoldFrameRate();
+        Stats.BeginFrame();
+        double now = _pace.Elapsed.TotalSeconds;
+        _frameDelta = _lastTick < 0 ? 0f : (float)(now - _lastTick);
+        _lastTick = now;
+        _elapsedReal += _frameDelta;
+
+        _script?.Advance(_frameDelta);
+        Input.Poll(IsActive, Engine.Screen.Height);
+        foreach (var key in Input.Pressed)
+        {
+            if (key == Keys.F11) ToggleFullScreen();
+            else if (key == Keys.F12) _pendingShots.Add(NextScreenshotName());
+        }
+
+        if (_settings.ScreenshotPath is { } shot && !_autoShotTaken && _elapsedReal >= _settings.ScreenshotAt)
+        {
+            _autoShotTaken = true;
+            _pendingShots.Add(shot);
+        }
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        Engine.Screen.SetSize(pp.BackBufferWidth, pp.BackBufferHeight);
+        Engine.Step(_frameDelta);
+        Input.EndFrame();
+
+        foreach (var path in _pendingShots) SaveScreenshot(path);
+        _pendingShots.Clear();
+        base.Draw(gameTime);
+        Stats.EndFrame();
+
+        if (!_firstFrameLogged)
+        {
+            _firstFrameLogged = true;
+            Log.Info($"first frame drawn {Stats.LaunchToFirstFrame:0.000} s after launch ({pp.BackBufferWidth}x{pp.BackBufferHeight})");
+        }
+
+        bool scriptDone = _script is { Finished: true };
+        if (scriptDone) ExitCode = _script!.Failures > 0 ? 1 : 0;
+        bool timeUp = _settings.QuitAfter is { } q && _elapsedReal >= q;
+        bool shotDone = _settings.ScreenshotPath is null || _autoShotTaken;
+        if ((scriptDone && _settings.QuitAfter is null && shotDone) || timeUp) Exit();
+    }
+
+    private void HoldFrameRate()
+    {
+        if (_settings.FrameRateCap <= 0 || _lastTick < 0) return;
+        double target = 1.0 / _settings.FrameRateCap;
+        double wait = _lastTick + target - _pace.Elapsed.TotalSeconds;
+        if (wait > 0.002) Thread.Sleep(TimeSpan.FromSeconds(wait - 0.001));
+        while (_pace.Elapsed.TotalSeconds < _lastTick + target) Thread.SpinWait(50);
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        Engine.NotifyQuit();
+        (Engine.Audio.Backend as IDisposable)?.Dispose();
+        if (_settings.ReportFrames) Log.Info(Stats.Report());
+        base.OnExiting(sender, args);
+    }
+
+    protected override void OnActivated(object sender, EventArgs args)
+    {
+        base.OnActivated(sender, args);
+        Engine.NotifyFocus(true);
+    }
+
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        base.OnDeactivated(sender, args);
+        Engine.NotifyFocus(false);
+    }
+
+    public void ToggleFullScreen()
+    {
+        _graphics.IsFullScreen = !_graphics.IsFullScreen;
+        if (!_graphics.IsFullScreen)
+        {
+            _graphics.PreferredBackBufferWidth = _settings.Width;
+            _graphics.PreferredBackBufferHeight = _settings.Height;
+        }
+        _graphics.ApplyChanges();
+        FollowWindowSize();
+    }
+
+    private string NextScreenshotName()
+    {
+        Directory.CreateDirectory(_settings.ScreenshotFolder);
+        for (int i = 1; ; i++)
+        {
+            var p = Path.Combine(_settings.ScreenshotFolder, $"screenshot-{i:000}.png");
+            if (!File.Exists(p)) return p;
+        }
+    }
+
+    /// <summary>Writes what the window shows now as a PNG; call after the frame is drawn, before it is presented.</summary>
+    private void SaveScreenshot(string path)
+    {
+        try
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
+            var data = new XnaColor[w * h];
+            GraphicsDevice.GetBackBufferData(data);
+            for (int i = 0; i < data.Length; i++) data[i].A = 255;
+            using var texture = new XnaTexture2D(GraphicsDevice, w, h);
+            texture.SetData(data);
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir is not null) Directory.CreateDirectory(dir);
+            using var file = File.Create(path);
+            texture.SaveAsPng(file, w, h);
+            Log.Info($"screenshot: {Path.GetFullPath(path)} ({w}x{h})");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Log.Error($"screenshot {path} failed: {e.Message}");
+        }
+    }
+
+    /// <summary>Draws a line of text in window pixels (origin top-left) with the host's overlay batch; for the overlay callback.</summary>
+    public void DrawOverlayText(string text, float x, float y, float size, Color color)
+    {
+        if (Fonts is null || _overlayBatch is null) return;
+        _overlayBatch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
+        Fonts.Get(size).DrawText(_overlayBatch, text, new XnaVector2(x, y), color.ToXna());
+        _overlayBatch.End();
+    }
+
+    /// <summary>A callback drawn over everything after the UI each frame.</summary>
+    public void SetOverlay(Action<DesktopGame>? overlay)
+    {
+        if (_renderer is not null) _renderer.Overlay = overlay is null ? null : () => overlay(this);
+    }
+
+    // --- automation ---
+
+    int IAutomationHost.ScreenHeight => Engine.Screen.Height;
+
+    bool IAutomationHost.TryLocate(string path, out Vector2 screenPoint, out string error) =>
+        UiLocator.TryLocate(Engine, path, out screenPoint, out error);
+
+    void IAutomationHost.SetPointer(Vector2 screenPoint, bool down) => Input.InjectPointer(screenPoint, down);
+
+    void IAutomationHost.ReleasePointer() => Input.ReleaseInjectedPointer();
+
+    bool IAutomationHost.PressKey(string name)
+    {
+        if (!Enum.TryParse<Keys>(name, ignoreCase: true, out var key))
+        {
+            if (name.Equals("Return", StringComparison.OrdinalIgnoreCase)) key = Keys.Enter;
+            else if (name.Equals("Esc", StringComparison.OrdinalIgnoreCase)) key = Keys.Escape;
+            else return false;
+        }
+        Input.InjectKey(key);
+        return true;
+    }
+
+    void IAutomationHost.Type(string text) => Input.InjectText(text);
+
+    void IAutomationHost.Screenshot(string path) => _pendingShots.Add(path);
+
+    string? IAutomationHost.ReadText(string path) => UiLocator.ReadText(Engine, path);
+}

@@ -1,0 +1,41 @@
+using GulpReef.Engine.Desktop.Fonts;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace GulpReef.Engine.Desktop;
+
+/// <summary>Opens the window and runs it to the end, turning start-up failures into one clear line.</summary>
+public static class DesktopRunner
+{
+    /// <summary>Runs the window; returns its exit code. Throws <see cref="DesktopStartException"/> when it cannot start.</summary>
+    public static int Run(GameEngine engine, DesktopSettings settings, Action<DesktopGame>? started)
+    {
+        if (OperatingSystem.IsLinux() &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new DesktopStartException("No display to open a window on (DISPLAY is not set): run it from a desktop session, under xvfb-run, or with --headless.");
+
+        bool firstFrame = false;
+        try
+        {
+            using var game = new DesktopGame(engine, settings, g =>
+            {
+                firstFrame = true;
+                started?.Invoke(g);
+            });
+            game.Run();
+            return game.ExitCode;
+        }
+        catch (FontNotFoundException e) { throw new DesktopStartException(e.Message); }
+        catch (Exception e) when (!firstFrame && e is NoSuitableGraphicsDeviceException or DllNotFoundException or EntryPointNotFoundException or InvalidOperationException or PlatformNotSupportedException)
+        {
+            throw new DesktopStartException(
+                $"Cannot open an OpenGL window ({FirstLine(e.Message)}): install Mesa's GL (apt-get install libgl1-mesa-dri libglx-mesa0 libsdl2-2.0-0) or run with --headless.");
+        }
+    }
+
+    private static string FirstLine(string s)
+    {
+        int nl = s.IndexOfAny(['\r', '\n']);
+        return (nl < 0 ? s : s[..nl]).Trim();
+    }
+}

@@ -1,0 +1,67 @@
+using System.Diagnostics;
+
+namespace GulpReef.Engine.Desktop.Diagnostics;
+
+/// <summary>
+/// Frame timings of the host, read from the wall clock (this measures the machine, it drives no
+/// game logic): how long each frame's work took and how far apart frames were, from launch to
+/// the first drawn frame, and peak memory.
+/// </summary>
+public sealed class FrameStats
+{
+    private readonly List<double> _work = new(4096);
+    private readonly List<double> _interval = new(4096);
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private double _lastFrameStart = -1;
+    private double _frameStart;
+
+    /// <summary>Frames whose start lies before this many seconds after the first frame are left out of the figures.</summary>
+    public double WarmUpSeconds { get; set; } = 1.0;
+
+    /// <summary>Seconds from process start to the end of the first drawn frame; null until then.</summary>
+    public double? LaunchToFirstFrame { get; private set; }
+
+    private double _firstFrameAt = -1;
+
+    public void BeginFrame()
+    {
+        _frameStart = _clock.Elapsed.TotalSeconds;
+        if (_firstFrameAt >= 0 && _lastFrameStart >= 0 && _frameStart - _firstFrameAt > WarmUpSeconds)
+            _interval.Add(_frameStart - _lastFrameStart);
+        _lastFrameStart = _frameStart;
+    }
+
+    public void EndFrame()
+    {
+        double now = _clock.Elapsed.TotalSeconds;
+        if (_firstFrameAt < 0)
+        {
+            _firstFrameAt = now;
+            LaunchToFirstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        }
+        else if (_frameStart - _firstFrameAt > WarmUpSeconds)
+            _work.Add(now - _frameStart);
+    }
+
+    /// <summary>One line of figures in milliseconds.</summary>
+    public string Report()
+    {
+        using var p = Process.GetCurrentProcess();
+        p.Refresh();
+        return $"frames: {_work.Count} after the first {WarmUpSeconds:0.#} s; " +
+               $"work median {Median(_work) * 1000:0.00} ms, worst {Max(_work) * 1000:0.00} ms; " +
+               $"interval median {Median(_interval) * 1000:0.00} ms, worst {Max(_interval) * 1000:0.00} ms; " +
+               $"launch to first frame {LaunchToFirstFrame ?? double.NaN:0.000} s; " +
+               $"peak working set {p.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MB";
+    }
+
+    private static double Median(List<double> values)
+    {
+        if (values.Count == 0) return double.NaN;
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
+    }
+
+    private static double Max(List<double> values) => values.Count == 0 ? double.NaN : values.Max();
+}

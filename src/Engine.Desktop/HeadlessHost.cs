@@ -1,0 +1,75 @@
+using GulpReef.Engine.Desktop.Automation;
+
+namespace GulpReef.Engine.Desktop;
+
+/// <summary>
+/// Runs the engine with no window: a fixed frame time of 1/60 s, as fast as the machine goes,
+/// until the quit time (engine time) passes or the script ends. Screenshots need a window and are skipped.
+/// </summary>
+public sealed class HeadlessHost : IAutomationHost
+{
+    public const float FrameTime = 1f / 60f;
+
+    private readonly GameEngine _engine;
+    private readonly DesktopSettings _settings;
+    private Vector2? _pointer;
+
+    public HeadlessHost(GameEngine engine, DesktopSettings settings)
+    {
+        _engine = engine;
+        _settings = settings;
+    }
+
+    /// <summary>Steps frames until done; returns the exit code (non-zero when a script step failed).</summary>
+    public int Run(Action<HeadlessHost>? started = null)
+    {
+        started?.Invoke(this);
+        ScriptRunner? script = _settings.ScriptPath is { } p ? new ScriptRunner(AutomationScript.Load(p), this) : null;
+        if (script is null && _settings.QuitAfter is null)
+            Log.Info("headless: no --quit-after or --script given, running until stopped");
+        float elapsed = 0;
+        long frames = 0;
+        while (true)
+        {
+            script?.Advance(FrameTime);
+            _engine.Step(FrameTime);
+            elapsed += FrameTime;
+            frames++;
+            if (_settings.QuitAfter is { } q && elapsed >= q) break;
+            if (script is { Finished: true } && _settings.QuitAfter is null) break;
+        }
+        _engine.NotifyQuit();
+        Log.Info($"headless: {frames} frames, {elapsed:0.00} s of game time");
+        return script is { Failures: > 0 } ? 1 : 0;
+    }
+
+    public int ScreenHeight => _engine.Screen.Height;
+
+    /// <summary>The pointer a script holds, if any.</summary>
+    public Vector2? Pointer => _pointer;
+
+    public bool PointerDown { get; private set; }
+
+    public bool TryLocate(string path, out Vector2 screenPoint, out string error) =>
+        UiLocator.TryLocate(_engine, path, out screenPoint, out error);
+
+    public void SetPointer(Vector2 screenPoint, bool down)
+    {
+        _pointer = screenPoint;
+        PointerDown = down;
+    }
+
+    public void ReleasePointer()
+    {
+        _pointer = null;
+        PointerDown = false;
+    }
+
+    public bool PressKey(string name) => true;
+
+    public void Type(string text) { }
+
+    public void Screenshot(string path) => Log.Info($"headless: no window, screenshot {path} skipped");
+
+    public string? ReadText(string path) => UiLocator.ReadText(_engine, path);
+}

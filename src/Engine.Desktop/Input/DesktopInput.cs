@@ -1,0 +1,120 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using EngineVector2 = GulpReef.Engine.Vector2;
+
+namespace GulpReef.Engine.Desktop.Input;
+
+/// <summary>
+/// The window's input gathered once a frame: one pointer (mouse, or the first touch), the wheel,
+/// keys and typed text. Scripts inject a pointer that takes the place of the mouse while it is held.
+/// Positions are in the engine's screen space: pixels, origin bottom-left, y up.
+/// </summary>
+public sealed class DesktopInput
+{
+    private readonly HashSet<Keys> _down = new();
+    private readonly List<Keys> _pressed = new();
+    private readonly List<Keys> _injectedKeys = new();
+    private readonly System.Text.StringBuilder _typed = new();
+    private readonly System.Text.StringBuilder _composition = new();
+    private int _lastWheel;
+    private bool _haveWheel;
+    private EngineVector2? _injectedPointer;
+    private bool _injectedDown;
+
+    public EngineVector2 PointerPosition { get; private set; }
+    public bool PointerDown { get; private set; }
+    /// <summary>Wheel movement this frame in notches (positive away from the player).</summary>
+    public float Wheel { get; private set; }
+    /// <summary>True while a script drives the pointer.</summary>
+    public bool PointerInjected => _injectedPointer is not null;
+
+    /// <summary>Keys that went down this frame.</summary>
+    public IReadOnlyList<Keys> Pressed => _pressed;
+    public bool IsDown(Keys k) => _down.Contains(k);
+
+    /// <summary>Text typed this frame (composed characters included, control characters excluded).</summary>
+    public string Typed => _typed.ToString();
+
+    /// <summary>The text an input method is composing, not yet committed.</summary>
+    public string Composition => _composition.ToString();
+
+    /// <summary>Reads the devices for a new frame; <paramref name="screenHeight"/> flips y into screen space.</summary>
+    public void Poll(bool windowActive, int screenHeight)
+    {
+        _pressed.Clear();
+        var keyboard = Keyboard.GetState();
+        foreach (var k in keyboard.GetPressedKeys())
+            if (_down.Add(k)) _pressed.Add(k);
+        _down.RemoveWhere(k => !keyboard.IsKeyDown(k));
+        _pressed.AddRange(_injectedKeys);
+        _injectedKeys.Clear();
+
+        if (_injectedPointer is { } injected)
+        {
+            PointerPosition = injected;
+            PointerDown = _injectedDown;
+            Wheel = 0;
+            return;
+        }
+
+        bool touched = false;
+        try
+        {
+            var touches = TouchPanel.GetState();
+            foreach (var t in touches)
+            {
+                if (t.State is TouchLocationState.Pressed or TouchLocationState.Moved)
+                {
+                    PointerPosition = new EngineVector2(t.Position.X, screenHeight - t.Position.Y);
+                    PointerDown = true;
+                    touched = true;
+                    break;
+                }
+            }
+        }
+        catch (InvalidOperationException) { }
+        if (touched) { Wheel = 0; return; }
+
+        var mouse = Mouse.GetState();
+        PointerPosition = new EngineVector2(mouse.X, screenHeight - mouse.Y);
+        PointerDown = windowActive && mouse.LeftButton == ButtonState.Pressed;
+        Wheel = _haveWheel ? (mouse.ScrollWheelValue - _lastWheel) / 120f : 0f;
+        _lastWheel = mouse.ScrollWheelValue;
+        _haveWheel = true;
+    }
+
+    /// <summary>Clears what was typed; call after the frame has consumed it.</summary>
+    public void EndFrame() => _typed.Clear();
+
+    /// <summary>A character from the window's text input (already composed by any input method).</summary>
+    public void OnTextInput(char c, Keys key)
+    {
+        _composition.Clear();
+        if (c == '\b' || key == Keys.Back) { _typed.Append('\b'); return; }
+        if (char.IsControl(c)) return;
+        _typed.Append(c);
+    }
+
+    /// <summary>An input method's text being composed (shown under the caret, not yet typed).</summary>
+    public void OnComposition(string text)
+    {
+        _composition.Clear();
+        _composition.Append(text);
+    }
+
+    public void InjectPointer(EngineVector2 position, bool down)
+    {
+        _injectedPointer = position;
+        _injectedDown = down;
+    }
+
+    public void ReleaseInjectedPointer() => _injectedPointer = null;
+
+    public void InjectKey(Keys key) => _injectedKeys.Add(key);
+
+    public void InjectText(string text)
+    {
+        foreach (var c in text) OnTextInput(c, Keys.None);
+    }
+}
