@@ -31,6 +31,7 @@ public sealed partial class GameEngine : IDisposable
         Layers = new LayerTable();
         Screen = new ScreenState(Options.ScreenWidth, Options.ScreenHeight, Options.Dpi);
         BuiltInModules.Install(this);
+        AddRendering();
     }
 
     /// <summary>The engine the static facades use; the last one created and not yet disposed.</summary>

@@ -1,0 +1,10 @@
+namespace GulpReef.Engine;
+
+public enum LightType
+{
+    /// <summary>Parallel light along the light object's forward axis.</summary>
+    Directional,
+
+    /// <summary>Light from the object's position, fading to nothing at <see cref="Light.Range"/>.</summary>
+    Point,
+}
