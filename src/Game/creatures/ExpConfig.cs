@@ -1,0 +1,50 @@
+using GulpReef.Match;
+
+namespace GulpReef.Creatures;
+
+/// <summary>
+/// The growth and reward tables, asset "Exp Config": contestant size levels, the size classes,
+/// experience and coins by final place, and the player level table.
+/// </summary>
+public sealed class ExpConfig : ScriptableAsset
+{
+    private const string AssetName = "Exp Config";
+
+    /// <summary>A player (profile) level.</summary>
+    public sealed class LvData
+    {
+        /// <summary>Experience needed to leave this level.</summary>
+        public int LvMaxExp;
+        /// <summary>Picture name of the level badge.</summary>
+        public string Icon = string.Empty;
+    }
+
+    /// <summary>What one final place pays.</summary>
+    public sealed class RewardData
+    {
+        public int Exp = 1;
+        public int Coin = 1;
+    }
+
+    /// <summary>Size levels; index = a contestant's size level, from 0.</summary>
+    public EatConfig[] EatLv = [];
+    public SizeConfig[] SizeLv = [];
+    /// <summary>Experience and coins by final place of a ranking match (index 0 = first place).</summary>
+    public RewardData[] Ranking = [];
+    public RewardData[] Survive = [];
+    /// <summary>Player levels; index = player level.</summary>
+    public LvData[] LvDatas = [];
+
+    public static ExpConfig? Instance
+    {
+        get => AssetSingleton<ExpConfig>.Get(AssetName);
+        internal set => AssetSingleton<ExpConfig>.Set(value);
+    }
+
+    /// <summary>The row of <see cref="LvDatas"/> at <paramref name="level"/>; the last row at or past the end; null when the table is empty.</summary>
+    public LvData? GetLvData(int level)
+    {
+        if (LvDatas.Length == 0) return null;
+        return LvDatas[Math.Clamp(level, 0, LvDatas.Length - 1)];
+    }
+}

@@ -1,0 +1,73 @@
+namespace GulpReef.UI;
+
+/// <summary>
+/// The privacy-policy panel of the launch scene: asks once to accept the policy, then runs the
+/// continuation the launch scene gave it. One instance lives across scene loads.
+/// </summary>
+public class YinSiPanel : Behaviour
+{
+    private const string KeyYinSi = "YinSi";
+
+    public static YinSiPanel? instacne { get; private set; }
+
+    /// <summary>The accept and decline buttons.</summary>
+    public GameObject[] Btns = [];
+    public GameObject? CloseBtn;
+    /// <summary>What acceptance continues with; the launch scene sets it.</summary>
+    public Action? YesAction;
+
+    /// <summary>Whether the panel shows and takes input.</summary>
+    public bool IsShown { get; private set; } = true;
+
+    protected override void Awake()
+    {
+        if (instacne is not null && instacne != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        instacne = this;
+        DontDestroyOnLoad(GameObject);
+        YesAction = null;
+        RefreshYinSi();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instacne == this) instacne = null;
+    }
+
+    /// <summary>Accept and decline shown until the policy was accepted, the close button after.</summary>
+    public void RefreshYinSi()
+    {
+        bool accepted = PlayerPrefs.GetInt(KeyYinSi, 0) == 1;
+        foreach (var b in Btns)
+            if (b) b.SetActive(!accepted);
+        if (CloseBtn) CloseBtn!.SetActive(accepted);
+    }
+
+    public void ShowYinSiPanel() => IsShown = true;
+
+    public void CloseYinSi() => IsShown = false;
+
+    /// <summary>Accept: remember it, hide the panel and continue.</summary>
+    public void Yes()
+    {
+        PlayerPrefs.SetInt(KeyYinSi, 1);
+        PlayerPrefs.Save();
+        CloseYinSi();
+        RefreshYinSi();
+        YesAction?.Invoke();
+    }
+
+    /// <summary>Decline: hide the panel and leave the game.</summary>
+    public void No()
+    {
+        CloseYinSi();
+        Log.Info("Privacy policy declined: quitting");
+        QuitHook?.Invoke();
+    }
+
+    /// <summary>How declining leaves the game; the host sets it.</summary>
+    public static Action? QuitHook { get; set; }
+}
