@@ -1,0 +1,205 @@
+namespace GulpReef.Engine;
+
+/// <summary>
+/// Runs an <see cref="AnimatorController"/> on this object: parameters by name (integer, float,
+/// bool, trigger), a current state whose clip poses the object's parts, and transitions chosen from
+/// the parameters. Each Update it advances the state by the frame time × <see cref="Speed"/> × the
+/// state's speed, takes at most one transition (from any state first), fires the clip's events and
+/// poses the parts. A parameter the controller lacks logs one warning and is ignored.
+/// </summary>
+public sealed class Animator : Behaviour
+{
+    private struct Value
+    {
+        public AnimatorControllerParameterType Type;
+        public float Number;
+    }
+
+    private readonly Dictionary<string, Value> _values = new();
+    private readonly HashSet<string> _warned = new();
+    private AnimatorController? _controller;
+    private ClipSampler? _sampler;
+    private AnimatorState? _current;
+    private double _time;
+    private double _eventCursor;
+
+    /// <summary>The state machine; setting it resets the parameters to their defaults and enters the default state.</summary>
+    public AnimatorController? Controller
+    {
+        get => _controller;
+        set
+        {
+            _controller = value;
+            _values.Clear();
+            _current = null;
+            if (value is null) return;
+            foreach (var p in value.Parameters) _values[p.Name] = new Value { Type = p.Type, Number = p.DefaultValue };
+            if (value.DefaultState is { } d) Enter(d, 0f);
+        }
+    }
+
+    /// <summary>Playback speed of the whole animator (1 is normal; 0 holds the pose).</summary>
+    public float Speed { get; set; } = 1f;
+
+    /// <summary>Scaled or unscaled time.</summary>
+    public AnimatorUpdateMode UpdateMode { get; set; }
+
+    public int ParameterCount => _values.Count;
+
+    public bool HasState(string name) => _controller?.FindState(name) is not null;
+
+    public bool HasParameter(string name) => _values.ContainsKey(name);
+
+    public void SetInteger(string name, int value) => Set(name, value, AnimatorControllerParameterType.Int);
+    public void SetFloat(string name, float value) => Set(name, value, AnimatorControllerParameterType.Float);
+    public void SetBool(string name, bool value) => Set(name, value ? 1f : 0f, AnimatorControllerParameterType.Bool);
+    public void SetTrigger(string name) => Set(name, 1f, AnimatorControllerParameterType.Trigger);
+    public void ResetTrigger(string name) => Set(name, 0f, AnimatorControllerParameterType.Trigger);
+
+    public int GetInteger(string name) => (int)Get(name, AnimatorControllerParameterType.Int);
+    public float GetFloat(string name) => Get(name, AnimatorControllerParameterType.Float);
+    public bool GetBool(string name) => Get(name, AnimatorControllerParameterType.Bool) != 0f;
+
+    /// <summary>The current state; a default record when there is no controller.</summary>
+    public AnimatorStateInfo GetCurrentStateInfo() => _current is null
+        ? default
+        : new AnimatorStateInfo(_current.Name, (float)(_time / _current.Length), _current.Length, StateSpeed(_current), _current.Loops);
+
+    /// <summary>Switches to the named state at once, at <paramref name="normalizedTime"/> of its length.</summary>
+    public void Play(string stateName, float normalizedTime = 0f)
+    {
+        var s = _controller?.FindState(stateName);
+        if (s is null)
+        {
+            WarnOnce($"Animator on {Name} has no state {stateName}");
+            return;
+        }
+        Enter(s, normalizedTime);
+        Pose();
+    }
+
+    private void Set(string name, float number, AnimatorControllerParameterType type)
+    {
+        if (!_values.TryGetValue(name, out var v))
+        {
+            WarnOnce($"Animator on {Name} has no parameter {name}");
+            return;
+        }
+        bool boolish = type is AnimatorControllerParameterType.Bool or AnimatorControllerParameterType.Trigger;
+        bool slotBoolish = v.Type is AnimatorControllerParameterType.Bool or AnimatorControllerParameterType.Trigger;
+        if (boolish != slotBoolish)
+        {
+            WarnOnce($"Animator on {Name}: parameter {name} is a {v.Type}, not a {type}");
+            return;
+        }
+        v.Number = v.Type == AnimatorControllerParameterType.Int ? MathF.Truncate(number) : number;
+        _values[name] = v;
+    }
+
+    private float Get(string name, AnimatorControllerParameterType type)
+    {
+        if (_values.TryGetValue(name, out var v)) return v.Number;
+        WarnOnce($"Animator on {Name} has no parameter {name}");
+        return 0f;
+    }
+
+    private void Enter(AnimatorState s, float normalizedTime)
+    {
+        _current = s;
+        _time = normalizedTime * s.Length;
+        _eventCursor = _time + ClipSampler.StartCursor;
+    }
+
+    private float StateSpeed(AnimatorState s)
+    {
+        float k = s.Speed;
+        if (s.SpeedParameter is { } p && _values.TryGetValue(p, out var v)) k *= v.Number;
+        return k;
+    }
+
+    /// <summary>Advances the state machine by <paramref name="deltaTime"/> seconds: time, one transition, events, pose.</summary>
+    internal void Advance(float deltaTime)
+    {
+        if (_controller is null) return;
+        if (_current is null)
+        {
+            if (_controller.DefaultState is null) return;
+            Enter(_controller.DefaultState, 0f);
+        }
+        var state = _current!;
+        double before = _time;
+        _time += deltaTime * Speed * StateSpeed(state);
+        if (state.Clip is { } clip && _time > before)
+            Sampler.FireEvents(clip, _eventCursor, _time, state.Loops ? WrapMode.Loop : WrapMode.Once);
+        _eventCursor = _time;
+        if (IsDestroyed || _current != state) return; // an event changed things
+
+        var next = Choose(_controller.AnyStateTransitions, state, anyState: true) ?? Choose(state.Transitions, state, anyState: false);
+        if (next is not null)
+        {
+            Consume(next);
+            Enter(next.Destination, 0f);
+        }
+        Pose();
+    }
+
+    private AnimatorTransition? Choose(IReadOnlyList<AnimatorTransition> list, AnimatorState current, bool anyState)
+    {
+        foreach (var t in list)
+        {
+            if (anyState && t.Destination == current && !t.CanTransitionToSelf) continue;
+            if (t.HasExitTime && _time / current.Length < t.ExitTime - 1e-6) continue;
+            if (!t.HasExitTime && t.Conditions.Count == 0) continue;
+            bool ok = true;
+            foreach (var c in t.Conditions)
+                if (!Holds(c)) { ok = false; break; }
+            if (ok) return t;
+        }
+        return null;
+    }
+
+    private bool Holds(AnimatorCondition c)
+    {
+        if (!_values.TryGetValue(c.Parameter, out var v)) return false;
+        return c.Mode switch
+        {
+            AnimatorConditionMode.If => v.Number != 0f,
+            AnimatorConditionMode.IfNot => v.Number == 0f,
+            AnimatorConditionMode.Greater => v.Number > c.Threshold,
+            AnimatorConditionMode.Less => v.Number < c.Threshold,
+            AnimatorConditionMode.Equals => v.Number == c.Threshold,
+            AnimatorConditionMode.NotEqual => v.Number != c.Threshold,
+            _ => false,
+        };
+    }
+
+    private void Consume(AnimatorTransition t)
+    {
+        foreach (var c in t.Conditions)
+            if (_values.TryGetValue(c.Parameter, out var v) && v.Type == AnimatorControllerParameterType.Trigger)
+            {
+                v.Number = 0f;
+                _values[c.Parameter] = v;
+            }
+    }
+
+    private void Pose()
+    {
+        if (_current?.Clip is not { } clip) return;
+        var mode = _current.Loops ? WrapMode.Loop : WrapMode.Once;
+        Sampler.Sample(clip, ClipSampler.WrapTime(clip, (float)_time, mode));
+    }
+
+    private ClipSampler Sampler => _sampler ??= new ClipSampler(this);
+
+    private void WarnOnce(string message)
+    {
+        if (_warned.Add(message)) Log.Warning(message);
+    }
+
+    protected internal override void Update()
+    {
+        var t = GameObject.Engine.TimeState;
+        Advance(UpdateMode == AnimatorUpdateMode.UnscaledTime ? t.UnscaledDeltaTime : t.DeltaTime);
+    }
+}
