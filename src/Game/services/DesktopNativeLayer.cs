@@ -1,0 +1,121 @@
+namespace GulpReef.Services;
+
+/// <summary>
+/// The native side on the desktop: logs each action, answers the device-type question with a
+/// desktop model, stands in for rewarded videos and gifts (the answer arrives as a message to
+/// "AndroidObj" after the configured seconds, at the earliest on the next frame), opens the
+/// service, "more" and privacy pages through the URL opener, and does nothing for haptics.
+/// </summary>
+public sealed class DesktopNativeLayer : INativeLayer
+{
+    public DesktopNativeLayer(NativeSettings? settings = null) => m_Settings = settings;
+
+    private readonly NativeSettings? m_Settings;
+
+    /// <summary>The settings it reads: its own, or <see cref="NativeSettings.Current"/>.</summary>
+    public NativeSettings Settings => m_Settings ?? NativeSettings.Current;
+
+    /// <summary>
+    /// Opens a URL in the system browser. The desktop host sets it; while it is null a page
+    /// request is only logged.
+    /// </summary>
+    public static Action<string>? UrlOpener { get; set; }
+
+    /// <summary>
+    /// A stand-in starts showing: the activity name and how many seconds it lasts. The screens
+    /// put up their overlay with a count-down.
+    /// </summary>
+    public static event Action<string, float>? OnStandInShown;
+
+    /// <summary>The last ad consent passed with action 132; null before any.</summary>
+    public bool? AdsConsent { get; private set; }
+
+    /// <summary>Raised when the quit prompt action arrives; the desktop host shows its confirm dialog.</summary>
+    public static event Action? OnQuitPrompt;
+
+    public void CallActionVoid(int action, string arg)
+    {
+        Log.Info($"native action {action} \"{arg}\"");
+        switch (action)
+        {
+            case NativeBridge.ACTION_GDPR_ADS_CONSENT:
+                AdsConsent = arg == "1";
+                break;
+            case NativeBridge.ACTION_QUIT_PROMPT:
+                OnQuitPrompt?.Invoke();
+                break;
+        }
+    }
+
+    public string CallActionRetString(int action, string arg)
+    {
+        Log.Info($"native action {action} \"{arg}\" (answered)");
+        return action == NativeBridge.ACTION_GET_DEVICE_TYPE ? Settings.DeviceModel : string.Empty;
+    }
+
+    public void CallActivity(string methodName)
+    {
+        Log.Info($"native activity {methodName}");
+        var s = Settings;
+        switch (methodName)
+        {
+            case NativeBridge.ACTIVITY_GAME_VIDEO:
+                NativeBridge.RaiseRewardVideoStart();
+                OnStandInShown?.Invoke(methodName, s.VideoSeconds);
+                NativeAnswerQueue.Post(NativeBridge.MSG_GAME_VIDEO_CALLBACK, s.VideoSeconds, s.MessageTarget,
+                    static () => NativeBridge.RaiseRewardVideoClose(string.Empty, true));
+                break;
+            case NativeBridge.ACTIVITY_SHOW_GIFT:
+                OnStandInShown?.Invoke(methodName, s.GiftSeconds);
+                NativeAnswerQueue.Post(NativeBridge.MSG_GIFT_SHOW_GIFT_CALLBACK, s.GiftSeconds, s.MessageTarget, null);
+                break;
+            case NativeBridge.ACTIVITY_CHAPING:
+            case NativeBridge.ACTIVITY_ON_PANEL_CHA:
+                NativeBridge.RaiseInterstitialStart();
+                OnStandInShown?.Invoke(methodName, s.InterstitialSeconds);
+                NativeAnswerQueue.Post(null, s.InterstitialSeconds, s.MessageTarget, NativeBridge.RaiseInterstitialStop);
+                break;
+            case NativeBridge.ACTIVITY_KEFU:
+                OpenPage(s.ServicePage);
+                break;
+            case NativeBridge.ACTIVITY_MORE:
+                OpenPage(s.MorePage);
+                break;
+            case NativeBridge.ACTIVITY_YINSI:
+                OpenPage(s.PrivacyPage);
+                break;
+            default:
+                Log.Warning($"native activity {methodName} is not known on the desktop");
+                break;
+        }
+    }
+
+    /// <summary>The URL a page setting stands for: a full URL as it is, a path under the asset folder as a file URL.</summary>
+    public static string? ResolvePage(string page)
+    {
+        if (string.IsNullOrEmpty(page)) return null;
+        if (Uri.TryCreate(page, UriKind.Absolute, out var abs) && !abs.IsFile) return page;
+        var root = GameEngine.Current?.Resources.AssetRoot ?? Path.Combine(AppContext.BaseDirectory, "assets");
+        // Page settings are build settings, but a stray ".." must still not reach outside the asset folder.
+        var full = Path.GetFullPath(Path.Combine(root, page));
+        var rootFull = Path.GetFullPath(root).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+        if (!full.StartsWith(rootFull, StringComparison.Ordinal) || !File.Exists(full)) return null;
+        return new Uri(full).AbsoluteUri;
+    }
+
+    private static void OpenPage(string page)
+    {
+        var url = ResolvePage(page);
+        if (url is null)
+        {
+            Log.Warning($"native page not found: {page}");
+            return;
+        }
+        if (UrlOpener is null)
+        {
+            Log.Info($"native page (no URL opener): {url}");
+            return;
+        }
+        UrlOpener(url);
+    }
+}
