@@ -4,7 +4,7 @@ namespace GulpReef.Localization;
 
 /// <summary>
 /// The build's language setting (asset "SettingAsset"). The desktop program's language option
-/// overrides the asset's value through <see cref="LanguageOverride"/>.
+/// (<see cref="LaunchOptions.Language"/>, "zh" or "en") is the build setting and wins over the asset's value.
 /// </summary>
 public sealed class SettingAsset : ScriptableAsset
 {
@@ -15,17 +15,22 @@ public sealed class SettingAsset : ScriptableAsset
     /// <summary>The language of this build.</summary>
     public SystemLanguage Language = SystemLanguage.Chinese;
 
-    /// <summary>Set by the program from its language option; wins over the asset's value.</summary>
-    public static SystemLanguage? LanguageOverride { get; set; }
-
     /// <summary>The setting, loaded by name on first use (a fresh one when the asset is missing).</summary>
     public static SettingAsset Instance => s_Instance.Get(static () =>
     {
         var asset = GameEngine.Current is null ? null : Resources.Load<SettingAsset>(ASSET_NAME);
         asset ??= new SettingAsset();
-        if (LanguageOverride is { } lang) asset.Language = lang;
+        asset.Language = FromLaunchOption(LaunchOptions.Language, asset.Language);
         return asset;
     })!;
+
+    /// <summary>The language a launch option names ("zh", "en"); <paramref name="fallback"/> for anything else.</summary>
+    public static SystemLanguage FromLaunchOption(string? option, SystemLanguage fallback) => option switch
+    {
+        "zh" => SystemLanguage.Chinese,
+        "en" => SystemLanguage.English,
+        _ => fallback,
+    };
 
     /// <summary>True when the build shows Chinese texts (Chinese, simplified or traditional).</summary>
     public static bool IsChinese(SystemLanguage language) =>

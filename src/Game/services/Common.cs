@@ -101,7 +101,7 @@ public static class Common
     {
         var engine = GameEngine.Current;
         if (engine is null) return null;
-        if (engine.Resources.FindFile(path, ".wav", ".ogg") is null) return null;
+        if (engine.Resources.FindFile(path, ".wav", ".WAV") is null) return null;
         return Resources.Load<AudioClip>(path);
     }
 }

@@ -104,7 +104,8 @@ public class SoundPlayer2D : Behaviour
     protected override void Start()
     {
         if (!ReferenceEquals(Instance, this)) return;
-        AudioListener.Volume = Mute ? 0f : 1f;
+        // The program's mute option silences the run the same way, without touching the stored switch.
+        AudioListener.Volume = Mute || LaunchOptions.Mute ? 0f : 1f;
         if (m_BackgroundSource != null) m_BackgroundSource.Mute = MuteBackground;
         InvokeRepeating(CleanUp, 1f, 1f, nameof(CleanUp));
     }
