@@ -31,6 +31,7 @@ public sealed partial class GameEngine : IDisposable
         Layers = new LayerTable();
         Screen = new ScreenState(Options.ScreenWidth, Options.ScreenHeight, Options.Dpi);
         BuiltInModules.Install(this);
+        AddModule(new PhysicsWorld());
         AddRendering();
     }
 
@@ -132,6 +133,18 @@ public sealed partial class GameEngine : IDisposable
     {
         if (Options.RethrowCallbackExceptions) { call(target); return; }
         try { call(target); }
+        catch (Exception e)
+        {
+            CallbackErrors++;
+            Log.Error($"{target.GetType().Name} on {target.Name}: {e}");
+        }
+    }
+
+    /// <summary>Runs a callback that takes an argument, without allocating a closure.</summary>
+    internal void Guard<T, TArg>(T target, TArg arg, Action<T, TArg> call) where T : Behaviour
+    {
+        if (Options.RethrowCallbackExceptions) { call(target, arg); return; }
+        try { call(target, arg); }
         catch (Exception e)
         {
             CallbackErrors++;
