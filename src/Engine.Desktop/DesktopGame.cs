@@ -84,6 +84,7 @@ public sealed class DesktopGame : Game, IAutomationHost
         Log.Info($"fonts: {string.Join(", ", Fonts.Faces.Select(f => Path.GetFileName(f.Path)))}");
         _overlayBatch = new SpriteBatch(GraphicsDevice);
         _renderer = Engine.AddModule(new DesktopRenderModule(GraphicsDevice));
+        _renderer.Attach();
         Engine.Audio.Backend = _settings.Mute ? new NullAudioBackend() : MonoGameAudioBackend.Open(Engine);
 
         if (_settings.ScriptPath is { } scriptPath)
@@ -139,6 +140,7 @@ public sealed class DesktopGame : Game, IAutomationHost
         Engine.Step(_frameDelta);
         Input.EndFrame();
 
+        if (_pendingShots.Count > 0) Stats.SkipFrame();
         foreach (var path in _pendingShots) SaveScreenshot(path);
         _pendingShots.Clear();
         base.Draw(gameTime);

@@ -3,8 +3,8 @@ namespace GulpReef.App.Sample;
 /// <summary>Swings the sample's camera slowly round the middle of the scene, always looking at it.</summary>
 public sealed class SampleCameraDrift : Behaviour
 {
-    public float Radius = 10f;
-    public float Height = 2.5f;
+    public float Radius = 11.5f;
+    public float Height = 3.6f;
     public float DegreesPerSecond = 8f;
 
     protected override void Update()

@@ -22,14 +22,21 @@ public sealed class FrameStats
     public double? LaunchToFirstFrame { get; private set; }
 
     private double _firstFrameAt = -1;
+    private bool _skipNextInterval;
 
     public void BeginFrame()
     {
         _frameStart = _clock.Elapsed.TotalSeconds;
-        if (_firstFrameAt >= 0 && _lastFrameStart >= 0 && _frameStart - _firstFrameAt > WarmUpSeconds)
+        if (_firstFrameAt >= 0 && _lastFrameStart >= 0 && _frameStart - _firstFrameAt > WarmUpSeconds && !_skipNextInterval)
             _interval.Add(_frameStart - _lastFrameStart);
+        _skipNextInterval = false;
         _lastFrameStart = _frameStart;
     }
+
+    /// <summary>Leaves the current frame out of the figures (it wrote a screenshot, which measures the disk, not the drawing).</summary>
+    public void SkipFrame() => _skip = true;
+
+    private bool _skip;
 
     public void EndFrame()
     {
@@ -39,9 +46,14 @@ public sealed class FrameStats
             _firstFrameAt = now;
             LaunchToFirstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         }
-        else if (_frameStart - _firstFrameAt > WarmUpSeconds)
+        else if (_frameStart - _firstFrameAt > WarmUpSeconds && !_skip)
             _work.Add(now - _frameStart);
+        if (_skip) _skipNextInterval = true;
+        _skip = false;
     }
+
+    /// <summary>Frames measured so far (after the warm-up).</summary>
+    public int Frames => _work.Count;
 
     /// <summary>One line of figures in milliseconds.</summary>
     public string Report()
