@@ -9,6 +9,8 @@ namespace GulpReef.Creatures;
 /// </summary>
 public abstract class FishBase : Behaviour
 {
+    /// <summary>The visible mesh; its world bounding box gives <see cref="Length"/>.</summary>
+    public Renderer? m_Renderer;
     /// <summary>While true the creature ignores movement.</summary>
     public bool IsDrag;
     protected Vector3 m_Move;
@@ -36,6 +38,12 @@ public abstract class FishBase : Behaviour
     public abstract bool Dead(PlayerData? killer);
 
     public Vector3 CurrentMoveDir => m_Move;
+
+    /// <summary>Half the diagonal of the renderer's world bounding box; 0 without a renderer.</summary>
+    public float Length => m_Renderer is null ? 0f : m_Renderer.Bounds.extents.Magnitude;
+
+    /// <summary>Authoring step: the renderer is the first one on the object or its children.</summary>
+    public virtual void Reset() => m_Renderer = GetComponentInChildren<Renderer>(true);
 
     /// <summary>Runs <paramref name="listener"/> when the creature's object is destroyed.</summary>
     public void AddDestroyEvent(Action listener) => CallBack_OnDestroy += listener;

@@ -19,7 +19,13 @@ public class Player : FishBase
     public bool CanFlee;
 
     /// <summary>The human's creature.</summary>
-    public static Player? Instance { get; private set; }
+    public static Player? Instance
+    {
+        get => LiveInstance.Of(s_Instance);
+        private set => s_Instance = value;
+    }
+
+    private static Player? s_Instance;
 
     private PlayerData? data;
 

@@ -17,7 +17,13 @@ public class GameManager : PBase
     private const float EndlessTime = 2147483648f;
     private const int RivalLevelSpread = 5;
 
-    public static GameManager? Instance { get; private set; }
+    private static GameManager? s_Instance;
+
+    public static GameManager? Instance
+    {
+        get => LiveInstance.Of(s_Instance);
+        private set => s_Instance = value;
+    }
 
     /// <summary>The configuration of the current match; set again at every scene start.</summary>
     public static LevelConfig? m_Config;

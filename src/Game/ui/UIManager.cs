@@ -9,7 +9,13 @@ namespace GulpReef.UI;
 /// </summary>
 public class UIManager : Behaviour
 {
-    public static UIManager? Instance { get; private set; }
+    private static UIManager? s_Instance;
+
+    public static UIManager? Instance
+    {
+        get => LiveInstance.Of(s_Instance);
+        private set => s_Instance = value;
+    }
 
     /// <summary>Parent of every window, set in the UI root.</summary>
     public Transform? m_RootWindow;

@@ -1,3 +1,5 @@
+using GulpReef.Match;
+
 namespace GulpReef.UI;
 
 /// <summary>
@@ -8,7 +10,13 @@ public class YinSiPanel : Behaviour
 {
     private const string KeyYinSi = "YinSi";
 
-    public static YinSiPanel? instacne { get; private set; }
+    private static YinSiPanel? s_Instance;
+
+    public static YinSiPanel? instacne
+    {
+        get => LiveInstance.Of(s_Instance);
+        private set => s_Instance = value;
+    }
 
     /// <summary>The accept and decline buttons.</summary>
     public GameObject[] Btns = [];
