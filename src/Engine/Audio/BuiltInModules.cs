@@ -1,11 +1,12 @@
 namespace GulpReef.Engine;
 
-/// <summary>The modules every engine carries from the start: sound (with the clip loader).</summary>
+/// <summary>The modules every engine carries from the start: sound (with the clip loader) and particles.</summary>
 internal static class BuiltInModules
 {
     /// <summary>Called once from the engine's constructor, after its resources exist.</summary>
     internal static void Install(GameEngine engine)
     {
         AudioModule.Install(engine);
+        ParticleSimulation.Install(engine);
     }
 }

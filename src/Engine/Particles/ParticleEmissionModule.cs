@@ -1,0 +1,21 @@
+namespace GulpReef.Engine;
+
+/// <summary>How many particles a <see cref="ParticleSystem"/> emits: a steady rate and bursts.</summary>
+public sealed class ParticleEmissionModule
+{
+    private readonly List<ParticleBurst> _bursts = new();
+
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Particles per second while emitting.</summary>
+    public MinMaxValue RateOverTime { get; set; } = 10f;
+
+    public IReadOnlyList<ParticleBurst> Bursts => _bursts;
+
+    public void AddBurst(ParticleBurst burst) => _bursts.Add(burst);
+
+    /// <summary>A burst of <paramref name="count"/> at <paramref name="time"/> seconds into each cycle.</summary>
+    public void AddBurst(float time, float count) => _bursts.Add(new ParticleBurst(time, count));
+
+    public void ClearBursts() => _bursts.Clear();
+}
