@@ -1,3 +1,4 @@
+using GulpReef.Match;
 using GulpReef.Services;
 
 namespace GulpReef.Localization;

@@ -1,4 +1,6 @@
+using GulpReef.Creatures;
 using GulpReef.Engine.Serialization;
+using GulpReef.Match;
 using GulpReef.Services;
 
 namespace GulpReef.Profile;
@@ -47,12 +49,6 @@ public static class GameData
     /// <summary>Experience gained: the amount and where its animation starts.</summary>
     public static event Action<int, Vector3>? OnExpUpdate;
 
-    /// <summary>
-    /// The experience each player level needs (<c>LvMaxExp</c> of the level table's rows, in order).
-    /// The level table's owner wires it; while null there are no rows and every level is the top one.
-    /// </summary>
-    public static Func<IReadOnlyList<int>>? LevelTable { get; set; }
-
     // ---- coins, level, score
 
     public static int GetCoin() => PlayerPrefs.GetInt(KEY_COIN, 0);
@@ -80,12 +76,12 @@ public static class GameData
     {
         int lv = GetPlayerLv();
         int exp = GetPlayerExp() + addExp;
-        var table = LevelTable?.Invoke();
-        int n = table?.Count ?? 0;
+        var rows = ExpConfig.Instance?.LvDatas ?? [];
+        int n = rows.Length;
         // The bound is tested before the row is read: at lv == n there is no row.
-        while (lv < n && exp >= table![lv])
+        while (lv < n && exp >= rows[lv].LvMaxExp)
         {
-            exp -= table[lv];
+            exp -= rows[lv].LvMaxExp;
             lv++;
         }
         SetPlayerLv(lv);
@@ -169,7 +165,7 @@ public static class GameData
     /// </summary>
     public static void SetLogin()
     {
-        var now = GameClock.Now;
+        var now = WallClock.Now();
         string today = FormatDate(now);
         string stored = PlayerPrefs.GetString(KEY_LOGIN_DATE, DEFAULT_LOGIN_DATE);
         if (!TryParseDate(stored, out var last))

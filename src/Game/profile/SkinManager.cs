@@ -59,6 +59,8 @@ public sealed class SkinManager : Behaviour
         CheckLimitSkin();
         GameData.InitGDPRState();
         GameData.SetLogin();
+        // A launch counted now is on disk now, even if the run ends within the second.
+        if (b_MissionDirty) Save();
     }
 
     protected override void LateUpdate()

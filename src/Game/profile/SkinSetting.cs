@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using GulpReef.Match;
 using GulpReef.Services;
 
 namespace GulpReef.Profile;
@@ -9,8 +10,14 @@ namespace GulpReef.Profile;
 /// </summary>
 public sealed class SkinSetting : ScriptableAsset
 {
-    /// <summary>The catalogue of the Chinese builds (this one); the international build would read "Skin Setting".</summary>
+    /// <summary>The catalogue of the Chinese builds (this one).</summary>
     public const string ASSET_NAME = "Skin Setting_CHS";
+
+    /// <summary>The catalogue of the international build.</summary>
+    public const string ASSET_NAME_INTERNATIONAL = "Skin Setting";
+
+    /// <summary>The catalogue's asset name for the build flavour.</summary>
+    public static string AssetName => GameSetting.AppPlatform == PlatformVersion.International ? ASSET_NAME_INTERNATIONAL : ASSET_NAME;
 
     private static readonly EngineCache<SkinSetting> s_Instance = new();
 
@@ -29,7 +36,7 @@ public sealed class SkinSetting : ScriptableAsset
     {
         if (GameEngine.Current is null) return null;
         SkinModelPrefabs.Register(GameEngine.Current.Resources);
-        return Resources.Load<SkinSetting>(ASSET_NAME);
+        return Resources.Load<SkinSetting>(AssetName);
     });
 
     protected override void OnLoaded()

@@ -87,6 +87,9 @@ public class SoundPlayer2D : Behaviour
     /// <summary>The name of the music track last started ("" before any).</summary>
     public static string BackgroundName => Instance?.m_BackgroundName ?? string.Empty;
 
+    /// <summary>The looping music source, or null with no player.</summary>
+    public static AudioSource? BackgroundSource => Instance?.m_BackgroundSource;
+
     /// <summary>How many effect entries the player holds (pooled and extra).</summary>
     public static int EffectCount => Instance?.Dic_Effect.Count ?? 0;
 

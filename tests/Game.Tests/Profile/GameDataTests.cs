@@ -1,3 +1,4 @@
+using GulpReef.Creatures;
 using GulpReef.Profile;
 using GulpReef.Services;
 
@@ -122,7 +123,7 @@ public class GameDataTests
     public void Experience_passes_as_many_levels_as_it_fills(int lv, int exp, int add, int expectLv, int expectExp)
     {
         using var world = new ProfileWorld();
-        GameData.LevelTable = () => new[] { 10, 20, 30, 40 };
+        ExpConfig.Instance = new ExpConfig { LvDatas = [Row(10), Row(20), Row(30), Row(40)] };
         GameData.SetPlayerLv(lv);
         GameData.SetPlayerExp(exp);
         var raised = new List<(int, Vector3)>();
@@ -134,6 +135,8 @@ public class GameDataTests
         Assert.Equal(expectExp, GameData.GetPlayerExp());
         Assert.Equal(new[] { (add, new Vector3(3, 4, 0)) }, raised);
     }
+
+    private static ExpConfig.LvData Row(int max) => new() { LvMaxExp = max };
 
     [Fact]
     public void Best_score_is_kept_only_when_beaten_and_reported_only_when_signed_in()

@@ -1,3 +1,4 @@
+using GulpReef.Match;
 using GulpReef.Profile;
 using GulpReef.Services;
 
@@ -73,12 +74,11 @@ public sealed class ProfileWorld : IDisposable
 
     private static void ResetStatics()
     {
-        GameClock.Reset();
+        WallClock.Reset();
         NativeSettings.Current = new NativeSettings();
         NativeBridge.Layer = new DesktopNativeLayer();
         DesktopNativeLayer.UrlOpener = null;
         GameServices.IsLocalUserAuthenticated = false;
-        GameData.LevelTable = null;
         SkinManager.HalloweenOpen = null;
         LaunchOptions.Language = "zh";
         LaunchOptions.Mute = false;

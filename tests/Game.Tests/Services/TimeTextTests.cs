@@ -1,4 +1,5 @@
 using GulpReef.Game.Tests.Profile;
+using GulpReef.Match;
 using GulpReef.Services;
 
 namespace GulpReef.Game.Tests.Services;
@@ -59,7 +60,7 @@ public class TimeTextTests
     public void Timestamp_now_follows_the_game_clock()
     {
         using var world = new ProfileWorld();
-        GameClock.Set(new DateTime(2024, 1, 1, 0, 0, 10, DateTimeKind.Utc));
+        WallClock.Now = () => new DateTime(2024, 1, 1, 0, 0, 10, DateTimeKind.Utc);
         Assert.Equal(1_704_067_210L, TUtility.TimestampNow);
     }
 
