@@ -33,11 +33,12 @@ public static class EngineSample
 
         BuildSeabed();
         BuildProps();
+        BuildBurst();
     }
 
     private static void BuildSeabed()
     {
-        var b = new MeshBuilder { Color = new Color32(0xE8, 0xC9, 0x8A, 255) };
+        var b = new MeshBuilder { Color = new Color32(0xD9, 0xB2, 0x74, 255) };
         b.AddBox(new Vector3(0, -0.25f, 0), new Vector3(40f, 0.5f, 40f));
         b.Color = new Color32(0x7A, 0x6E, 0x66, 255);
         for (int i = 0; i < 14; i++)
@@ -98,6 +99,29 @@ public static class EngineSample
         trail.StartColor = new Color(1f, 1f, 1f, 0.8f);
         trail.EndColor = new Color(1f, 1f, 1f, 0f);
         trail.SharedMaterial = new Material(Shader.Find("Unlit/Transparent")) { Name = "Trail" };
+    }
+
+    /// <summary>A fountain of sparkles above the middle of the scene that bursts every two seconds.</summary>
+    private static void BuildBurst()
+    {
+        var go = new GameObject("Burst");
+        go.Transform.Position = new Vector3(0, 1.6f, 0.2f);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.Main.Duration = 2f;
+        ps.Main.Loop = true;
+        ps.Main.StartLifetime = MinMaxValue.Between(0.8f, 1.6f);
+        ps.Main.StartSpeed = MinMaxValue.Between(2f, 4.5f);
+        ps.Main.StartSize = MinMaxValue.Between(0.25f, 0.5f);
+        ps.Main.StartColor = MinMaxColor.Between(Color.Hex("#FFC83D"), Color.Hex("#FF5C8A"));
+        ps.Main.GravityModifier = 0.6f;
+        ps.Main.SimulationSpace = ParticleSimulationSpace.World;
+        ps.Emission.RateOverTime = 0f;
+        ps.Emission.AddBurst(0f, 60f);
+        ps.Shape.ShapeType = ParticleShapeType.Sphere;
+        ps.Shape.Radius = 0.2f;
+        ps.ColorOverLifetime.Enabled = true;
+        ps.ColorOverLifetime.Color = new Gradient(alphas: [(0f, 1f), (0.7f, 0.9f), (1f, 0f)]);
+        ps.Material = new Material(Shader.Find("Particles/Alpha Blended")) { Name = "Sparkle" };
     }
 
     private static GameObject Spawn(string name, Mesh mesh, Vector3 position, Material material)

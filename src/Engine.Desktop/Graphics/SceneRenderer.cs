@@ -23,6 +23,7 @@ internal sealed class SceneRenderer : IRenderBackend, IDisposable
     private readonly List<Light> _directional = new();
     private VertexPositionColorNormalTexture[] _strip = new VertexPositionColorNormalTexture[256];
     private readonly RasterizerState _cullBack;
+    private readonly ParticleRenderer _particles;
 
     public SceneRenderer(GraphicsDevice device, GameEngine engine, TextureCache textures)
     {
@@ -31,6 +32,7 @@ internal sealed class SceneRenderer : IRenderBackend, IDisposable
         _textures = textures;
         _meshes = new MeshCache(device);
         _effect = new BasicEffect(device);
+        _particles = new ParticleRenderer(device, engine, textures);
         // Our meshes wind clockwise seen from the front, as MonoGame's default expects of the front face.
         _cullBack = RasterizerState.CullCounterClockwise;
     }
@@ -41,7 +43,14 @@ internal sealed class SceneRenderer : IRenderBackend, IDisposable
     /// <summary>Draw calls in the last frame, for the figures.</summary>
     public int DrawCalls { get; private set; }
 
-    public void BeginFrame() => DrawCalls = 0;
+    /// <summary>Particles drawn in the last frame.</summary>
+    public int ParticlesDrawn { get; private set; }
+
+    public void BeginFrame()
+    {
+        DrawCalls = 0;
+        ParticlesDrawn = 0;
+    }
 
     public void DrawCamera(Camera camera)
     {
@@ -74,6 +83,8 @@ internal sealed class SceneRenderer : IRenderBackend, IDisposable
             else if (item.Renderer is TrailRenderer trail) DrawTrail(trail, item.Material, m);
         }
         _list.Clear();
+        _particles.Draw(camera, m, _effect.FogEnabled, _effect.FogColor, _effect.FogStart, _effect.FogEnd);
+        ParticlesDrawn += _particles.Drawn;
 
         AfterScene?.Invoke(camera, m);
     }
@@ -224,6 +235,7 @@ internal sealed class SceneRenderer : IRenderBackend, IDisposable
     public void Dispose()
     {
         _effect.Dispose();
+        _particles.Dispose();
         _meshes.Dispose();
     }
 }
