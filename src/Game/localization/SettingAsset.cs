@@ -1,4 +1,3 @@
-using GulpReef.Match;
 using GulpReef.Services;
 
 namespace GulpReef.Localization;

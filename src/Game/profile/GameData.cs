@@ -1,6 +1,5 @@
 using GulpReef.Creatures;
 using GulpReef.Engine.Serialization;
-using GulpReef.Match;
 using GulpReef.Services;
 
 namespace GulpReef.Profile;
@@ -165,7 +164,7 @@ public static class GameData
     /// </summary>
     public static void SetLogin()
     {
-        var now = WallClock.Now();
+        var now = GameClock.Now;
         string today = FormatDate(now);
         string stored = PlayerPrefs.GetString(KEY_LOGIN_DATE, DEFAULT_LOGIN_DATE);
         if (!TryParseDate(stored, out var last))

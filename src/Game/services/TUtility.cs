@@ -1,12 +1,10 @@
-using GulpReef.Match;
-
 namespace GulpReef.Services;
 
 /// <summary>Time texts of the clocks and count-downs, and the current Unix time.</summary>
 public static class TUtility
 {
     /// <summary>The current Unix time in whole seconds, from the game's wall clock.</summary>
-    public static long TimestampNow => BrightKilnHelper.ConvertToUnixTimestamp(WallClock.Now());
+    public static long TimestampNow => BrightKilnHelper.ConvertToUnixTimestamp(GameClock.UtcNow);
 
     /// <summary>"mm:ss" from a count of seconds; minutes keep every digit above 99.</summary>
     public static string GetTimeLED_Min(long totalSeconds)

@@ -1,4 +1,4 @@
-using GulpReef.Match;
+using GulpReef.Services;
 using GulpReef.Profile;
 
 namespace GulpReef.Game.Tests.Profile;
@@ -11,7 +11,7 @@ public class LoginTests
     public void The_first_launch_counts_day_one_and_writes_both_dates()
     {
         using var world = new ProfileWorld();
-        WallClock.Now = () => Day(2024, 3, 5);
+        GameClock.Source = () => Day(2024, 3, 5);
         var m = world.SpawnSkinManager();
         world.Test.Step();
         Assert.Equal(1, GameData.GetLoginDays());
@@ -29,7 +29,7 @@ public class LoginTests
     {
         using var world = new ProfileWorld();
         var now = Day(2024, 12, 30, hour: 23);
-        WallClock.Now = () => now;
+        GameClock.Source = () => now;
         world.SpawnSkinManager();
         world.Test.Step();
         now = Day(2024, 12, 30, hour: 8).AddDays(daysLater);
@@ -57,7 +57,7 @@ public class LoginTests
         using var world = new ProfileWorld();
         PlayerPrefs.SetString("LoginDate", stored);
         PlayerPrefs.SetInt("LoginDays", 6);
-        WallClock.Now = () => Day(2024, 3, 5);
+        GameClock.Source = () => Day(2024, 3, 5);
         GameData.SetLogin();
         Assert.Equal(7, GameData.GetLoginDays());
         Assert.Equal("2024-3-5", GameData.GetLoginDate());

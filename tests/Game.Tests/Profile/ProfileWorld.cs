@@ -1,4 +1,3 @@
-using GulpReef.Match;
 using GulpReef.Profile;
 using GulpReef.Services;
 
@@ -74,7 +73,7 @@ public sealed class ProfileWorld : IDisposable
 
     private static void ResetStatics()
     {
-        WallClock.Reset();
+        GameClock.Reset();
         NativeSettings.Current = new NativeSettings();
         NativeBridge.Layer = new DesktopNativeLayer();
         DesktopNativeLayer.UrlOpener = null;

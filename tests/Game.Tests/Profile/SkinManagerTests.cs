@@ -1,4 +1,3 @@
-using GulpReef.Match;
 using GulpReef.Profile;
 using GulpReef.Services;
 
@@ -35,7 +34,7 @@ public class SkinManagerTests
     public void Grants_combine_with_what_is_held()
     {
         using var world = new ProfileWorld();
-        WallClock.Now = () => new DateTime(2024, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+        GameClock.Source = () => new DateTime(2024, 6, 1, 12, 0, 0, DateTimeKind.Utc);
         long now = TUtility.TimestampNow;
         var m = world.SpawnSkinManager();
 
@@ -66,7 +65,7 @@ public class SkinManagerTests
     {
         using var world = new ProfileWorld();
         var t = new DateTime(2024, 6, 1, 12, 0, 0, DateTimeKind.Utc);
-        WallClock.Now = () => t;
+        GameClock.Source = () => t;
         var m = world.SpawnSkinManager();
         m.AddSkin(ESkinLimitType.Time, "skin_spark", 100);
         m.AddSkin(ESkinLimitType.GameNum, "skin_trophy", 2);
@@ -95,7 +94,7 @@ public class SkinManagerTests
     {
         using var world = new ProfileWorld();
         var t = new DateTime(2024, 6, 1, 12, 0, 0, DateTimeKind.Utc);
-        WallClock.Now = () => t;
+        GameClock.Source = () => t;
         world.SpawnSkinManager().AddSkin(ESkinLimitType.Time, "skin_spark", 60);
         t = t.AddHours(1);
         world.Restart();

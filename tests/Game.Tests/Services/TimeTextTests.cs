@@ -1,5 +1,4 @@
 using GulpReef.Game.Tests.Profile;
-using GulpReef.Match;
 using GulpReef.Services;
 
 namespace GulpReef.Game.Tests.Services;
@@ -60,7 +59,7 @@ public class TimeTextTests
     public void Timestamp_now_follows_the_game_clock()
     {
         using var world = new ProfileWorld();
-        WallClock.Now = () => new DateTime(2024, 1, 1, 0, 0, 10, DateTimeKind.Utc);
+        GameClock.Source = () => new DateTime(2024, 1, 1, 0, 0, 10, DateTimeKind.Utc);
         Assert.Equal(1_704_067_210L, TUtility.TimestampNow);
     }
 
