@@ -3,13 +3,16 @@ using GulpReef.UI;
 
 namespace GulpReef.Content;
 
-/// <summary>The launch scene (build index 0): the splash and the consent gate with its privacy panel.</summary>
+/// <summary>The launch scene (build index 0): the application object, the splash and the consent gate with its privacy panel.</summary>
 public static class LaunchScene
 {
     public const string Name = "Launch";
 
     public static void Build(Scene scene)
     {
+        // The application object lives for the run; a later launch scene's copy refuses to be a second one.
+        if (Services.NativeApplication.Instance is null) new GameObject("Application").AddComponent<ApplicationScene>();
+
         var gate = new GameObject("LoadScene");
         var load = gate.AddComponent<LoadScene>();
 

@@ -1,3 +1,4 @@
+using GulpReef.Services;
 using GulpReef.Match;
 
 namespace GulpReef.Creatures;
@@ -8,6 +9,7 @@ namespace GulpReef.Creatures;
 /// </summary>
 public sealed class ExpConfig : ScriptableAsset
 {
+    private static readonly EngineCache<ExpConfig> s_Instance = new();
     private const string AssetName = "Exp Config";
 
     /// <summary>A player (profile) level.</summary>
@@ -37,8 +39,8 @@ public sealed class ExpConfig : ScriptableAsset
 
     public static ExpConfig? Instance
     {
-        get => AssetSingleton<ExpConfig>.Get(AssetName);
-        internal set => AssetSingleton<ExpConfig>.Set(value);
+        get => s_Instance.Get(static () => GameEngine.Current is null ? null : Resources.Load<ExpConfig>(AssetName));
+        internal set => s_Instance.Set(value);
     }
 
     /// <summary>The row of <see cref="LvDatas"/> at <paramref name="level"/>; the last row at or past the end; null when the table is empty.</summary>

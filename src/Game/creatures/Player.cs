@@ -59,12 +59,18 @@ public class Player : FishBase
         Transform.LocalScale = Vector3.One * playerData.Scale;
     }
 
-    // The skin's model joins with the skin catalogue; until then every contestant is a bare model root.
+    // A skin without a model still gives the creature a root, so its position and mouth searches work.
     private Transform CreateModel()
     {
-        var model = new GameObject("Model");
-        model.Transform.SetParent(Transform, false);
+        var template = data?.skin?.ModelTemplate;
+        var model = template is not null ? Instantiate(template, Transform) : new GameObject("Model");
+        if (template is null)
+        {
+            Log.Warning($"Contestant {data?.name}: skin {data?.skin?.Key} has no model");
+            model.Transform.SetParent(Transform, false);
+        }
         model.Transform.LocalPosition = Vector3.Zero;
+        m_Renderer = model.GetComponentInChildren<Renderer>(true);
         return model.Transform;
     }
 

@@ -1,3 +1,4 @@
+using GulpReef.Services;
 using System.Text.Json.Serialization;
 
 namespace GulpReef.Match;
@@ -5,6 +6,7 @@ namespace GulpReef.Match;
 /// <summary>Country flag pictures, asset "Country Setting".</summary>
 public sealed class CountrySetting : ScriptableAsset
 {
+    private static readonly EngineCache<CountrySetting> s_Instance = new();
     private const string AssetName = "Country Setting";
 
     [JsonInclude]
@@ -12,7 +14,7 @@ public sealed class CountrySetting : ScriptableAsset
 
     private Dictionary<ECountry, CountryConfig>? Dic_Data;
 
-    public static CountrySetting? Instance => AssetSingleton<CountrySetting>.Get(AssetName);
+    public static CountrySetting? Instance => s_Instance.Get(static () => GameEngine.Current is null ? null : Resources.Load<CountrySetting>(AssetName));
 
     internal IReadOnlyList<CountryConfig> Configs => CountryConfigs;
 

@@ -1,5 +1,7 @@
 using System.Text;
 using GulpReef.Creatures;
+using GulpReef.Profile;
+using GulpReef.Services;
 using GulpReef.UI;
 
 namespace GulpReef.Match;
@@ -69,6 +71,7 @@ public class GameManager : PBase
     {
         base.SuperAwake();
         Instance = this;
+        SkinManager.OnShowSkin += SetShowSkin;
     }
 
     protected override void SuperStart()
@@ -79,20 +82,35 @@ public class GameManager : PBase
         KillMasterData = null;
         IsGameOver = true;
         m_Config = LevelSetting.Instance?.GetLevelConfigByIndex(EGameType.Ranking, 0);
-        SetShowSkin();
+        SetShowSkin(SkinSetting.Instance?.GetSkinData(GameData.GetSkinUse()), true);
     }
 
     protected override void SuperDestroy()
     {
         base.SuperDestroy();
+        SkinManager.OnShowSkin -= SetShowSkin;
         if (Instance == this) Instance = null;
     }
 
-    /// <summary>Puts a skin on the preview stand.</summary>
-    public void SetShowSkin()
+    /// <summary>
+    /// Puts <paramref name="config"/> on the preview stand. No skin, or one the player does not
+    /// own when <paramref name="checkNotOwn"/> asks, falls back to the default skin, which then
+    /// becomes the skin in use.
+    /// </summary>
+    public void SetShowSkin(SkinConfig? config = null, bool checkNotOwn = true)
     {
         if (m_ShowSkin) Destroy(m_ShowSkin);
         m_ShowSkin = null;
+
+        var catalogue = SkinSetting.Instance;
+        if (config is null || (checkNotOwn && SkinManager.Instance is { } skins && !skins.CheckOwnSkin(config)))
+        {
+            config = catalogue?.DefaultSkin;
+            if (config is not null) GameData.SetSkinUse(config.Key);
+        }
+        if (config?.ModelTemplate is null || !Root_ShowSkin) return;
+        m_ShowSkin = Instantiate(config.ModelTemplate, Root_ShowSkin);
+        m_ShowSkin.Transform.LocalPosition = Vector3.Zero;
     }
 
     /// <summary>Builds the match; the match screen calls it when it opens.</summary>
@@ -105,13 +123,17 @@ public class GameManager : PBase
             return;
         }
         int playerNum = Math.Max(config.MaxPlayerNum, 0);
+        var levels = LevelSetting.Instance;
+        GameData.SetLastPlay((int)config.GameType, levels?.GetConfigIndex(config) ?? 0);
 
         if (Root_ShowSkin) Root_ShowSkin!.GameObject.SetActive(false);
         NameConfig.Instance?.ResetName(playerNum);
+        var catalogue = SkinSetting.Instance;
+        catalogue?.ResetSkin();
 
         var starts = GetStartRoot();
 
-        int lv = 0;
+        int lv = GameData.GetPlayerLv();
         int n = ExpConfig.Instance?.LvDatas.Length ?? 0;
         int lo = Math.Clamp(lv - RivalLevelSpread, 0, Math.Max(n - 1, 0));
         int hi = Math.Clamp(lv + RivalLevelSpread, 0, n);
@@ -129,11 +151,13 @@ public class GameManager : PBase
             {
                 data.name = NameConfig.Instance?.GetRandomName() ?? "AI" + i;
                 data.playerLv = hi <= lo ? lo : Random.Range(lo, hi);
+                data.skin = catalogue?.GetRandomSkin();
             }
             else
             {
                 data.playerLv = lv;
                 data.name = MasterName;
+                data.skin = catalogue?.GetSkinData(GameData.GetSkinUse()) ?? catalogue?.DefaultSkin;
             }
             data.aiConfig = AIGroupConfigData?.GetConfig();
             CountUse(uses, data.aiConfig);
@@ -148,6 +172,7 @@ public class GameManager : PBase
 
         List_PlayerRanking = records;
         CreatFish(0);
+        BrightKilnHelper.Track("gameStart", lv);
     }
 
     private static void CountUse(List<(AIConfig Config, int Count)> uses, AIConfig? config)
@@ -325,6 +350,7 @@ public class GameManager : PBase
     public void HideBanner()
     {
         b_ShowBanner = false;
+        NativeBridge.HideAds();
     }
 
     /// <summary>Makes <paramref name="config"/> the match configuration and loads its map's scene; in the background when <paramref name="isAsync"/>.</summary>

@@ -1,9 +1,12 @@
+using GulpReef.Services;
+
 namespace GulpReef.Match;
 
 /// <summary>Global tuning values, asset "Game Setting", and the build flavour.</summary>
 public sealed class GameSetting : ScriptableAsset
 {
     private const string AssetName = "Game Setting";
+    private static readonly EngineCache<GameSetting> s_Instance = new();
 
     // The flavour is fixed when the program is built; the asset's m_PlatformVersion is only carried.
     private const PlatformVersion BuildFlavour = PlatformVersion.ChineseAndroid;
@@ -33,14 +36,12 @@ public sealed class GameSetting : ScriptableAsset
     {
         get
         {
-            var s = AssetSingleton<GameSetting>.Get(AssetName);
-            if (s is null)
+            return s_Instance.Get(static () =>
             {
-                s = new GameSetting();
-                AssetSingleton<GameSetting>.Set(s);
-                Log.Warning($"{AssetName} is missing; using the default settings");
-            }
-            return s;
+                var s = GameEngine.Current is null ? null : Resources.Load<GameSetting>(AssetName);
+                if (s is null) Log.Warning($"{AssetName} is missing; using the default settings");
+                return s ?? new GameSetting();
+            })!;
         }
     }
 

@@ -1,15 +1,18 @@
+using GulpReef.Services;
+
 namespace GulpReef.Match;
 
 /// <summary>The level configurations of both match types, asset "Level Setting".</summary>
 public sealed class LevelSetting : ScriptableAsset
 {
+    private static readonly EngineCache<LevelSetting> s_Instance = new();
     private const string AssetName = "Level Setting";
 
     /// <summary>The timed ranking matches; every match plays the first.</summary>
     public LevelConfig[] Ranking = [];
     public LevelConfig[] Survive = [];
 
-    public static LevelSetting? Instance => AssetSingleton<LevelSetting>.Get(AssetName);
+    public static LevelSetting? Instance => s_Instance.Get(static () => GameEngine.Current is null ? null : Resources.Load<LevelSetting>(AssetName));
 
     private LevelConfig[] ListOf(EGameType type) => type == EGameType.Survive ? Survive : Ranking;
 

@@ -1,13 +1,16 @@
+using GulpReef.Services;
+
 namespace GulpReef.Match;
 
 /// <summary>Every map, asset "Map Setting".</summary>
 public sealed class MapSetting : ScriptableAsset
 {
+    private static readonly EngineCache<MapSetting> s_Instance = new();
     private const string AssetName = "Map Setting";
 
     public MapConfig[] m_Configs = [];
 
-    public static MapSetting? Instance => AssetSingleton<MapSetting>.Get(AssetName);
+    public static MapSetting? Instance => s_Instance.Get(static () => GameEngine.Current is null ? null : Resources.Load<MapSetting>(AssetName));
 
     /// <summary>The first map whose scene is <paramref name="sceneName"/> (ordinal comparison); null when none is.</summary>
     public MapConfig? GetConfigBySceneName(string sceneName)

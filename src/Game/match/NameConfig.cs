@@ -1,3 +1,6 @@
+using GulpReef.Localization;
+using GulpReef.Services;
+
 namespace GulpReef.Match;
 
 /// <summary>
@@ -6,6 +9,7 @@ namespace GulpReef.Match;
 /// </summary>
 public sealed class NameConfig : ScriptableAsset
 {
+    private static readonly EngineCache<NameConfig> s_Instance = new();
     private const string AssetName = "Name Config_CHS";
 
     // Share of a match's names drawn from the home language before the mixed pool.
@@ -24,7 +28,7 @@ public sealed class NameConfig : ScriptableAsset
     private Dictionary<SystemLanguage, string[]>? Dic_Names;
     private int m_FallbackCount;
 
-    public static NameConfig? Instance => AssetSingleton<NameConfig>.Get(AssetName);
+    public static NameConfig? Instance => s_Instance.Get(static () => GameEngine.Current is null ? null : Resources.Load<NameConfig>(AssetName));
 
     /// <summary>The names prepared and not yet drawn.</summary>
     internal IReadOnlyList<string> PreparedNames => List_Names;
@@ -74,8 +78,8 @@ public sealed class NameConfig : ScriptableAsset
     private SystemLanguage HomeLanguage()
     {
         if (GameSetting.AppPlatform != PlatformVersion.International) return SystemLanguage.Chinese;
-        // The language setting asset joins with the localization tables; until then International plays English.
-        return SystemLanguage.English;
+        var language = SettingAsset.Instance.Language;
+        return Dic_Names is not null && Dic_Names.ContainsKey(language) ? language : SystemLanguage.English;
     }
 
     // Draws until a name not yet prepared comes up. When the pool holds no such name the draw would

@@ -1,4 +1,5 @@
 using GulpReef.Engine.Tweening;
+using GulpReef.Services;
 
 namespace GulpReef.Match;
 
@@ -40,15 +41,11 @@ public class PBase : Behaviour
     protected virtual void SuperDestroy()
     {
         Tween.KillAll(false);
-        StopAllSoundEffects();
+        SoundPlayer2D.StopAllEffect();
     }
 
     /// <summary>The banner hook; nothing at this level.</summary>
     public void OnBannerShow()
-    {
-    }
-
-    private static void StopAllSoundEffects()
     {
     }
 }

@@ -1,4 +1,5 @@
 using GulpReef.Creatures;
+using GulpReef.Profile;
 
 namespace GulpReef.Match;
 
@@ -14,6 +15,8 @@ public sealed class PlayerData
     public int playerLv;
     private float score;
     private int fishLv;
+    /// <summary>The creature's model and colour.</summary>
+    public SkinConfig? skin;
     public AIConfig? aiConfig;
     /// <summary>−1 while alive; at death the real time in seconds since start.</summary>
     public float deadTime = -1f;

@@ -6,14 +6,17 @@ namespace GulpReef.Game.Tests.Match;
 /// <summary>Starts the game's scenes on a <see cref="MatchWorld"/>.</summary>
 internal static class Arena
 {
-    /// <summary>Registers the game and loads the arena scene directly, with a window manager like the launch leaves behind.</summary>
+    /// <summary>
+    /// Launches the game with the privacy policy accepted and steps until the arena's match
+    /// manager has started: the preview state the main menu shows.
+    /// </summary>
     public static GameManager Load(MatchWorld w)
     {
+        PlayerPrefs.SetInt("YinSi", 1);
         GameEntry.RegisterScenes(w.Engine);
-        if (UIManager.Instance is null) EngineObject.Instantiate(Resources.Load<GameObject>("UI/UIRoot")!);
-        SceneManager.LoadScene(GameEntry.ArenaBuildIndex);
-        w.Step();
+        for (int i = 0; i < 10 && SceneManager.GetActiveScene().BuildIndex != GameEntry.ArenaBuildIndex; i++) w.Step();
         Assert.Equal(GameEntry.ArenaBuildIndex, SceneManager.GetActiveScene().BuildIndex);
+        w.Step();
         return GameManager.Instance!;
     }
 

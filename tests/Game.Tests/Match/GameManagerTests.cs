@@ -1,5 +1,6 @@
 using GulpReef.Creatures;
 using GulpReef.Match;
+using GulpReef.Services;
 using GulpReef.UI;
 
 namespace GulpReef.Game.Tests.Match;

@@ -1,0 +1,44 @@
+using GulpReef.Profile;
+using GulpReef.Services;
+using GulpReef.UI;
+
+namespace GulpReef.Match;
+
+/// <summary>
+/// The game's application object, made in the launch scene: on top of the native application it
+/// carries the skin manager and makes sure the window root exists. It lives for the whole run.
+/// </summary>
+public class ApplicationScene : NativeApplication
+{
+    private const string UIRootPath = "UI/UIRoot";
+
+    /// <summary>The wake step: the base wake (which refuses a second application object), the skin manager, the window root.</summary>
+    protected override void SuperOnAwake()
+    {
+        base.SuperOnAwake();
+        // The ads manager joins here once the ad placements are built.
+        if (GetComponent<SkinManager>() is null) GameObject.AddComponent<SkinManager>();
+        if (UIManager.Instance is null)
+        {
+            var root = Resources.Load<GameObject>(UIRootPath);
+            if (root is null) Log.Error($"ApplicationScene: {UIRootPath} is missing; no windows can open");
+            else Instantiate(root);
+        }
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+    }
+
+    protected override void Initialize()
+    {
+    }
+
+    protected override void OnShowGDPRDialog()
+    {
+    }
+}
