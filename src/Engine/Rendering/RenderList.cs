@@ -7,7 +7,8 @@ namespace GulpReef.Engine;
 /// </summary>
 public sealed class RenderList
 {
-    private static readonly DrawOrder Order = new();
+    // A cached delegate: sorting a span with it allocates nothing.
+    private static readonly Comparison<RenderItem> Order = DrawOrder.Compare;
     private RenderItem[] _items = new RenderItem[64];
 
     public int Count { get; private set; }
@@ -33,11 +34,11 @@ public sealed class RenderList
         _items[Count++] = item;
     }
 
-    internal void Sort() => Array.Sort(_items, 0, Count, Order);
+    internal void Sort() => _items.AsSpan(0, Count).Sort(Order);
 
-    private sealed class DrawOrder : IComparer<RenderItem>
+    private static class DrawOrder
     {
-        public int Compare(RenderItem a, RenderItem b)
+        public static int Compare(RenderItem a, RenderItem b)
         {
             bool at = a.IsTransparent, bt = b.IsTransparent;
             if (at != bt) return at ? 1 : -1;

@@ -16,6 +16,8 @@ public sealed class RenderModule : EngineModule
     private Renderer?[] _renderers = new Renderer?[256];
     private int _rendererCount;
     private Camera[] _frameCameras = new Camera[4];
+    private Frustum[] _frustums = new Frustum[4];
+    private int[] _masks = new int[4];
     private bool _camerasUnsorted;
     private long _cameraStamp;
 
@@ -137,8 +139,7 @@ public sealed class RenderModule : EngineModule
         for (int i = 0; i < _rendererCount; i++)
         {
             var r = _renderers[i]!;
-            if (!r.Enabled || (mask & (1 << r.GameObject.Layer)) == 0 || !r.HasContent) continue;
-            var bounds = r.Bounds;
+            if (!r.Enabled || (mask & (1 << r.GameObject.Layer)) == 0 || !r.TryGetDrawnBounds(out var bounds)) continue;
             if (!frustum.Intersects(bounds)) continue;
             var offset = bounds.center - eye;
             float depth = ortho ? Vector3.Dot(offset, forward) : offset.SqrMagnitude;
@@ -158,18 +159,26 @@ public sealed class RenderModule : EngineModule
     public void UpdateVisibility()
     {
         int cameraCount = SnapshotCameras();
+        if (_frustums.Length < cameraCount)
+        {
+            _frustums = new Frustum[_frameCameras.Length];
+            _masks = new int[_frameCameras.Length];
+        }
+        for (int c = 0; c < cameraCount; c++)
+        {
+            _frustums[c] = _frameCameras[c].Frustum;
+            _masks[c] = _frameCameras[c].CullingMask;
+        }
         for (int i = 0; i < _rendererCount; i++)
         {
             var r = _renderers[i]!;
             bool visible = false;
-            if (r.Enabled && r.HasContent)
+            if (cameraCount > 0 && r.Enabled && r.TryGetDrawnBounds(out var bounds))
             {
                 int bit = 1 << r.GameObject.Layer;
-                var bounds = r.Bounds;
                 for (int c = 0; c < cameraCount; c++)
                 {
-                    var camera = _frameCameras[c];
-                    if ((camera.CullingMask & bit) == 0 || !camera.CanSee(bounds)) continue;
+                    if ((_masks[c] & bit) == 0 || !_frustums[c].Intersects(bounds)) continue;
                     visible = true;
                     break;
                 }

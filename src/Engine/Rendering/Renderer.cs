@@ -18,7 +18,7 @@ public abstract class Renderer : Component
     internal int RegistrySlot = -1;
     private Transform? _boundsTransform;
     private int _boundsTransformVersion = -1;
-    private object? _boundsSource;
+    private Mesh? _boundsSource;
     private int _boundsSourceVersion = -1;
     private Bounds _worldBounds;
 
@@ -99,40 +99,43 @@ public abstract class Renderer : Component
     /// <summary>The mesh this renderer draws, or null when it has none (for the backend; trails build their own).</summary>
     public abstract Mesh? DrawMesh { get; }
 
-    /// <summary>True when there is something to draw; a renderer with nothing to draw is never visible.</summary>
-    internal virtual bool HasContent => DrawMesh is { VertexCount: > 0 };
-
-    /// <summary>World bounds for renderers that do not draw a local mesh (trails); others use the mesh's bounds.</summary>
-    internal virtual bool TryGetWorldBounds(out Bounds world)
-    {
-        world = default;
-        return false;
-    }
-
-    /// <summary>The local-space box and the object whose version tells when it changed.</summary>
-    internal virtual bool TryGetLocalBounds(out Bounds local, out object? source, out int version)
+    /// <summary>
+    /// The world box of what is drawn, or false when there is nothing to draw (such a renderer
+    /// is never visible). The visibility pass calls this once per renderer per frame.
+    /// </summary>
+    internal virtual bool TryGetDrawnBounds(out Bounds world)
     {
         var mesh = DrawMesh;
-        if (mesh is null) { local = default; source = null; version = 0; return false; }
-        local = mesh.Bounds;
-        source = mesh;
-        version = mesh.Version;
+        if (mesh is null || mesh.VertexCount == 0)
+        {
+            world = default;
+            return false;
+        }
+        world = WorldBoundsOf(mesh);
         return true;
     }
 
     private void RefreshBounds()
     {
-        if (TryGetWorldBounds(out var world)) { _worldBounds = world; return; }
+        if (TryGetDrawnBounds(out var world)) { _worldBounds = world; return; }
         var t = Transform;
-        bool hasLocal = TryGetLocalBounds(out var local, out var source, out int sourceVersion);
-        if (ReferenceEquals(t, _boundsTransform) && t.Version == _boundsTransformVersion
-            && ReferenceEquals(source, _boundsSource) && sourceVersion == _boundsSourceVersion)
-            return;
-        _boundsTransform = t;
-        _boundsTransformVersion = t.Version;
-        _boundsSource = source;
-        _boundsSourceVersion = sourceVersion;
-        _worldBounds = hasLocal ? TransformBounds(t.LocalToWorldMatrix, local) : new Bounds(t.Position, Vector3.Zero);
+        _worldBounds = new Bounds(t.Position, Vector3.Zero);
+        _boundsTransform = null;
+    }
+
+    private Bounds WorldBoundsOf(Mesh mesh)
+    {
+        var t = Transform;
+        int tv = t.Version, mv = mesh.Version;
+        if (tv != _boundsTransformVersion || mv != _boundsSourceVersion || !ReferenceEquals(t, _boundsTransform) || !ReferenceEquals(mesh, _boundsSource))
+        {
+            _boundsTransform = t;
+            _boundsTransformVersion = tv;
+            _boundsSource = mesh;
+            _boundsSourceVersion = mv;
+            _worldBounds = TransformBounds(t.LocalToWorldMatrix, mesh.Bounds);
+        }
+        return _worldBounds;
     }
 
     /// <summary>The world box around a local box carried through an affine matrix.</summary>

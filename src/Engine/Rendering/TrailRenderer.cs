@@ -59,12 +59,10 @@ public sealed class TrailRenderer : Renderer
     /// <summary>Trails build their strip per camera; there is no mesh.</summary>
     public override Mesh? DrawMesh => null;
 
-    internal override bool HasContent => PositionCount >= 2;
-
-    internal override bool TryGetWorldBounds(out Bounds world)
+    internal override bool TryGetDrawnBounds(out Bounds world)
     {
         world = _bounds;
-        return true;
+        return PositionCount >= 2;
     }
 
     /// <summary>Called by the engine once a frame after LateUpdate.</summary>

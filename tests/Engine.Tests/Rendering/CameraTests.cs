@@ -208,4 +208,27 @@ public class CameraTests
         main.GameObject.SetActive(false);
         Assert.Null(Camera.Main);
     }
+
+    [Fact]
+    public void ACopiedCameraKeepsItsSettings()
+    {
+        using var t = TestEngine.Create();
+        var cam = MakeCamera(new Vector3(1, 2, 3), ortho: true);
+        cam.OrthographicSize = 7;
+        cam.Depth = 4;
+        cam.CullingMask = 1 << 5;
+        cam.BackgroundColor = Color.Red;
+        cam.ClearFlags = CameraClearFlags.Depth;
+        cam.Rect = new Rect(0, 0, 0.5f, 1);
+
+        var copy = EngineObject.Instantiate(cam.GameObject).GetComponent<Camera>()!;
+        Assert.True(copy.Orthographic);
+        Assert.Equal(7f, copy.OrthographicSize);
+        Assert.Equal(4f, copy.Depth);
+        Assert.Equal(1 << 5, copy.CullingMask);
+        Assert.Equal(Color.Red, copy.BackgroundColor);
+        Assert.Equal(CameraClearFlags.Depth, copy.ClearFlags);
+        Assert.Equal(cam.ProjectionMatrix, copy.ProjectionMatrix);
+        Assert.Equal(2, Camera.AllCamerasCount);
+    }
 }
