@@ -12,6 +12,9 @@ public static class Common
     {
         public readonly Dictionary<string, int> s_soundIds = new(StringComparer.Ordinal);
         public string? s_localization_audio_path;
+
+        // Clip name → the clip found for it (language folder first), so a play touches no files.
+        public readonly Dictionary<string, AudioClip?> Dic_Clip = new(StringComparer.Ordinal);
     }
 
     private static readonly EngineCache<State> s_State = new();
@@ -33,30 +36,26 @@ public static class Common
             Log.Warning("not found SoundEffect key:" + soundKey);
             return -1;
         }
-        var names = template.Name.Split(':');
+        var names = template.m_Names;
         var name = names[Random.Range(0, names.Length)];
         if (string.IsNullOrEmpty(name))
         {
             Log.Warning("没有指定的音效资源-播放失败:" + soundKey);
             return -1;
         }
-        if (!string.IsNullOrEmpty(template.MutexSoundID))
-            foreach (var k in template.MutexSoundID.Split(','))
-                if (IsPlaySoundEffect(k))
-                {
-                    Log.Info("播放声音失败[被互斥掉了!]: " + soundKey);
-                    return -1;
-                }
-        if (!string.IsNullOrEmpty(template.MutexAndStopSoundID))
-            foreach (var k in template.MutexAndStopSoundID.Split(','))
-                StopSoundEffect(k);
+        foreach (var k in template.m_MutexKeys)
+            if (IsPlaySoundEffect(k))
+            {
+                Log.Info("播放声音失败[被互斥掉了!]: " + soundKey);
+                return -1;
+            }
+        foreach (var k in template.m_StopKeys)
+            StopSoundEffect(k);
 
-        var localPath = s_localization_audio_path + name;
-        var commonPath = s_default_audio_path + name;
-        var clip = LoadLocalized(localPath) ?? Resources.Load<AudioClip>(commonPath);
+        var clip = FindClip(name);
         if (clip is null)
         {
-            Log.Warning("未找到  Audio Clip :" + localPath + " 和 " + commonPath);
+            Log.Warning("未找到  Audio Clip :" + s_localization_audio_path + name + " 和 " + s_default_audio_path + name);
             return -1;
         }
         int id = SoundPlayer2D.PlayEffect(clip, template.IsLoop, template.Volume, template.Delay);
@@ -91,8 +90,18 @@ public static class Common
             Log.Warning("not found SoundEffect key:" + key);
             return;
         }
-        var names = template.Name.Split(':');
+        var names = template.m_Names;
         SoundPlayer2D.PlayBackgroundMusic(names[Random.Range(0, names.Length)], 1f);
+    }
+
+    private static AudioClip? FindClip(string name)
+    {
+        var s = S;
+        if (s.Dic_Clip.TryGetValue(name, out var clip) && clip is not null) return clip;
+        clip = LoadLocalized(s_localization_audio_path + name) ?? Resources.Load<AudioClip>(s_default_audio_path + name);
+        // A miss is not kept: the file may yet appear, and each failed play is logged anyway.
+        if (clip is not null) s.Dic_Clip[name] = clip;
+        return clip;
     }
 
     // Most clips exist only in the common folder: look for a language file first so a miss there

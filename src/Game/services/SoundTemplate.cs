@@ -23,6 +23,11 @@ public sealed class SoundTemplate
     /// <summary>0..1.</summary>
     public float Volume = 1f;
 
+    // The texts split once, so a play allocates nothing.
+    internal string[] m_Names = [];
+    internal string[] m_MutexKeys = [];
+    internal string[] m_StopKeys = [];
+
     private const string KILLS = "Common:kill1,Common:kill2,Common:kill3,Common:kill4,Common:killgod";
 
     private static Dictionary<string, SoundTemplate>? s_Table;
@@ -61,7 +66,13 @@ public sealed class SoundTemplate
             Row("Common:killgod", "killgod", stop: KILLS),
         };
         var table = new Dictionary<string, SoundTemplate>(StringComparer.Ordinal);
-        foreach (var r in rows) table[r.key] = r;
+        foreach (var r in rows)
+        {
+            r.m_Names = r.Name.Split(':');
+            r.m_MutexKeys = string.IsNullOrEmpty(r.MutexSoundID) ? [] : r.MutexSoundID.Split(',');
+            r.m_StopKeys = string.IsNullOrEmpty(r.MutexAndStopSoundID) ? [] : r.MutexAndStopSoundID.Split(',');
+            table[r.key] = r;
+        }
         return table;
     }
 

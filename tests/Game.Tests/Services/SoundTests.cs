@@ -18,6 +18,20 @@ public class SoundTests
             .Select(s => s.Clip!.Length).Single();
 
     [Fact]
+    public void Every_key_of_the_table_plays_an_authored_clip()
+    {
+        using var world = new ProfileWorld();
+        SpawnPlayer(world);
+        foreach (var key in SoundTemplate.Table.Keys)
+        {
+            Assert.True(Common.PlaySoundEffect(key) > 0, key);
+            SoundPlayer2D.StopAllEffect();
+        }
+        Assert.Equal(16, SoundTemplate.Table.Count);
+        Assert.False(world.Logged("未找到"));
+    }
+
+    [Fact]
     public void A_second_button_press_while_the_first_sounds_is_refused()
     {
         using var world = new ProfileWorld();
