@@ -199,7 +199,7 @@ public class GameManager : PBase
     /// <summary>Distinct start points of one randomly chosen start group, one per contestant.</summary>
     public Transform[] GetStartRoot()
     {
-        WallClock.ReseedRandom();
+        Random.InitState(GameClock.Now.Millisecond);
         int playerNum = Math.Max(m_Config?.MaxPlayerNum ?? 0, 0);
         if (m_SpawnStartRoot.Length == 0)
         {

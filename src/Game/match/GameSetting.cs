@@ -1,3 +1,4 @@
+using GulpReef.Localization;
 using GulpReef.Services;
 
 namespace GulpReef.Match;

@@ -56,14 +56,14 @@ public sealed class NameConfig : ScriptableAsset
             if (language != home) pool.AddRange(names);
         if (pool.Count == 0) pool.AddRange(homeNames);
 
-        WallClock.ReseedRandom();
+        Random.InitState(GameClock.Now.Millisecond);
         for (int i = count; i < playerNum; i++) DrawInto(pool, taken);
     }
 
     /// <summary>One prepared name, removed from the list.</summary>
     public string GetRandomName()
     {
-        WallClock.ReseedRandom();
+        Random.InitState(GameClock.Now.Millisecond);
         if (List_Names.Count == 0)
         {
             Log.Error("GetRandomName: no prepared name is left; call ResetName with enough contestants");

@@ -78,7 +78,7 @@ public sealed class GameManagerTests
         var gm = Arena.Load(w);
         for (int ms = 0; ms < 1000; ms += 37)
         {
-            WallClock.Now = () => new DateTime(2026, 1, 1, 0, 0, 0).AddMilliseconds(ms);
+            GameClock.Set(new DateTime(2026, 1, 1, 0, 0, 0).AddMilliseconds(ms));
             var points = gm.GetStartRoot();
             Assert.Equal(10, points.Length);
             Assert.Equal(10, points.Distinct().Count());

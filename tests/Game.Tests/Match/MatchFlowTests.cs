@@ -88,7 +88,7 @@ public sealed class MatchFlowTests
         var seen = new HashSet<int>();
         for (int ms = 0; ms < 1000; ms += 19)
         {
-            WallClock.Now = () => new DateTime(2026, 1, 1).AddMilliseconds(ms);
+            GameClock.Set(new DateTime(2026, 1, 1).AddMilliseconds(ms));
             gm.Dic_Player.Clear();
             gm.InitGame();
             var ranking = gm.List_PlayerRanking!;

@@ -20,7 +20,7 @@ internal sealed class MatchWorld : IDisposable
         _previousStore = PlayerPrefs.Store;
         Prefs = new PrefsStore(Path.Combine(_folder, "prefs.db"));
         PlayerPrefs.Store = Prefs;
-        GulpReef.Match.WallClock.Now = () => new DateTime(2026, 3, 5, 10, 20, 30, 456);
+        GulpReef.Services.GameClock.Set(new DateTime(2026, 3, 5, 10, 20, 30, 456));
         _sink = (level, message) => { lock (_lines) _lines.Add((level, message)); };
         Log.AddSink(_sink);
         Test = TestEngine.Create(frameTime, withAssets ? Path.Combine(AppContext.BaseDirectory, "assets") : _folder);
@@ -43,7 +43,7 @@ internal sealed class MatchWorld : IDisposable
     {
         Test.Dispose();
         Log.RemoveSink(_sink);
-        GulpReef.Match.WallClock.Reset();
+        GulpReef.Services.GameClock.Reset();
         PlayerPrefs.Store = _previousStore;
         Prefs.Dispose();
         try { Directory.Delete(_folder, recursive: true); }

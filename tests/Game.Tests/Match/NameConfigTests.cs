@@ -1,3 +1,5 @@
+using GulpReef.Localization;
+using GulpReef.Services;
 using GulpReef.Match;
 
 namespace GulpReef.Game.Tests.Match;
