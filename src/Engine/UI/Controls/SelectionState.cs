@@ -1,0 +1,10 @@
+namespace GulpReef.Engine.UI;
+
+/// <summary>The visual state of a control.</summary>
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

@@ -1,0 +1,195 @@
+namespace GulpReef.Engine.UI;
+
+/// <summary>
+/// A string drawn in its rectangle: size, colour, one of nine alignments, wrapping and overflow,
+/// optional best fit, line spacing, and an outline or drop shadow for text over the game. Lines are
+/// broken by <see cref="TextLayout"/> with the UI module's <see cref="ITextMeasurer"/>; the drawing
+/// backend gets them as <see cref="UiTextRun"/>s and only draws strings.
+/// </summary>
+public sealed class Text : Graphic, ILayoutElement
+{
+    [SerializeField] private string _text = string.Empty;
+    [SerializeField] private int _fontSize = 36;
+    [SerializeField] private FontStyle _fontStyle;
+    [SerializeField] private TextAnchor _alignment = TextAnchor.UpperLeft;
+    [SerializeField] private HorizontalWrapMode _horizontalOverflow = HorizontalWrapMode.Wrap;
+    [SerializeField] private VerticalWrapMode _verticalOverflow = VerticalWrapMode.Truncate;
+    [SerializeField] private float _lineSpacing = 1f;
+    [SerializeField] private bool _bestFit;
+    [SerializeField] private int _minSize = 10;
+    [SerializeField] private int _maxSize = 40;
+    [SerializeField] private bool _richText = true;
+    [SerializeField] private bool _outline;
+    [SerializeField] private Color _outlineColor = new(0f, 0f, 0f, 0.85f);
+    [SerializeField] private float _outlineWidth = 3f;
+    [SerializeField] private bool _shadow;
+    [SerializeField] private Color _shadowColor = new(0f, 0f, 0f, 0.5f);
+    [SerializeField] private Vector2 _shadowOffset = new(3f, -3f);
+
+    private readonly List<TextLine> _lines = new();
+
+    /// <summary>The input field this text shows, set by the field; drawing asks it for the shown text and caret.</summary>
+    internal InputField? OwningInputField { get; set; }
+
+    /// <summary>The string shown; null reads as empty.</summary>
+    public string Value { get => _text; set => _text = value ?? string.Empty; }
+
+    /// <summary>Font size in canvas units.</summary>
+    public int FontSize { get => _fontSize; set => _fontSize = Math.Max(0, value); }
+    public FontStyle FontStyle { get => _fontStyle; set => _fontStyle = value; }
+    public TextAnchor Alignment { get => _alignment; set => _alignment = value; }
+    public HorizontalWrapMode HorizontalOverflow { get => _horizontalOverflow; set => _horizontalOverflow = value; }
+    public VerticalWrapMode VerticalOverflow { get => _verticalOverflow; set => _verticalOverflow = value; }
+
+    /// <summary>Multiplies the distance between lines.</summary>
+    public float LineSpacing { get => _lineSpacing; set => _lineSpacing = value; }
+
+    /// <summary>Shrinks the size (between <see cref="MinSize"/> and <see cref="MaxSize"/>) until the text fits its rectangle.</summary>
+    public bool BestFit { get => _bestFit; set => _bestFit = value; }
+    public int MinSize { get => _minSize; set => _minSize = Math.Max(1, value); }
+    public int MaxSize { get => _maxSize; set => _maxSize = Math.Max(1, value); }
+
+    /// <summary>Kept for authored texts; markup is passed through as plain characters.</summary>
+    public bool RichText { get => _richText; set => _richText = value; }
+
+    public bool Outline { get => _outline; set => _outline = value; }
+    public Color OutlineColor { get => _outlineColor; set => _outlineColor = value; }
+
+    /// <summary>Outline thickness in canvas units.</summary>
+    public float OutlineWidth { get => _outlineWidth; set => _outlineWidth = value; }
+    public bool Shadow { get => _shadow; set => _shadow = value; }
+    public Color ShadowColor { get => _shadowColor; set => _shadowColor = value; }
+
+    /// <summary>Shadow offset in canvas units (y up).</summary>
+    public Vector2 ShadowOffset { get => _shadowOffset; set => _shadowOffset = value; }
+
+    /// <summary>The font size used at the last layout: <see cref="FontSize"/>, or the best-fit size.</summary>
+    public float ResolvedFontSize { get; private set; }
+
+    /// <summary>The lines at the last layout (<see cref="LayoutLines()"/>).</summary>
+    public IReadOnlyList<TextLine> Lines => _lines;
+
+    private ITextMeasurer Measurer => UiModule.MeasurerFor(GameObject.Engine);
+
+    /// <summary>Distance between line tops at the given size.</summary>
+    public float LineAdvance(float fontSize) => Measurer.LineHeight(fontSize) * _lineSpacing;
+
+    /// <summary>Breaks the text into lines for the current rectangle, picking the best-fit size when asked; fills <see cref="Lines"/>.</summary>
+    public void LayoutLines() => LayoutLines(_text);
+
+    /// <summary>Lays out another string (an input field's shown text) with this text's settings.</summary>
+    public void LayoutLines(string text)
+    {
+        var rect = RectTransform?.Rect ?? default;
+        float wrapWidth = _horizontalOverflow == HorizontalWrapMode.Wrap ? rect.width : float.PositiveInfinity;
+        if (!_bestFit)
+        {
+            ResolvedFontSize = _fontSize;
+            TextLayout.Wrap(text, _fontSize, _fontStyle, wrapWidth, Measurer, _lines);
+            return;
+        }
+        for (int size = Math.Max(_minSize, _maxSize); size >= _minSize; size--)
+        {
+            float widest = TextLayout.Wrap(text, size, _fontStyle, wrapWidth, Measurer, _lines);
+            float height = _lines.Count * Measurer.LineHeight(size) * _lineSpacing;
+            ResolvedFontSize = size;
+            if (height <= rect.height + 0.01f && widest <= rect.width + 0.01f) return;
+        }
+    }
+
+    /// <summary>The top-left corner of each laid-out line in local space, by the alignment.</summary>
+    public Vector2 LineOrigin(int lineIndex)
+    {
+        var rect = RectTransform?.Rect ?? default;
+        float advance = LineAdvance(ResolvedFontSize);
+        float total = _lines.Count * advance;
+        int col = (int)_alignment % 3, row = (int)_alignment / 3;
+        float top = row switch
+        {
+            0 => rect.yMax,
+            1 => rect.y + (rect.height + total) * 0.5f,
+            _ => rect.yMin + total,
+        };
+        float width = lineIndex < _lines.Count ? _lines[lineIndex].Width : 0f;
+        float x = col switch
+        {
+            0 => rect.xMin,
+            1 => rect.x + (rect.width - width) * 0.5f,
+            _ => rect.xMax - width,
+        };
+        return new Vector2(x, top - lineIndex * advance);
+    }
+
+    /// <summary>Draws nothing into the triangle buffer: text goes to the draw list as runs.</summary>
+    public override void PopulateMesh(UiVertexBuffer buffer) { }
+
+    /// <summary>Lays out and adds one run per visible line, in screen pixels, through <paramref name="matrix"/>.</summary>
+    internal void PopulateRuns(List<UiTextRun> runs, Matrix4x4 matrix, Color multiplier, string? shownText = null)
+    {
+        var text = shownText ?? _text;
+        if (text.Length == 0) return;
+        LayoutLines(text);
+        var rect = RectTransform?.Rect ?? default;
+        float advance = LineAdvance(ResolvedFontSize);
+        float scale = new Vector3(matrix.m01, matrix.m11, matrix.m21).Magnitude;
+        var color = Color * multiplier;
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            var line = _lines[i];
+            var origin = LineOrigin(i);
+            if (_verticalOverflow == VerticalWrapMode.Truncate && origin.y - advance < rect.yMin - 0.5f && i > 0) break;
+            if (line.Length == 0) continue;
+            var p = matrix.MultiplyPoint3x4(new Vector3(origin.x, origin.y, 0f));
+            runs.Add(new UiTextRun
+            {
+                Text = text,
+                Start = line.Start,
+                Length = line.Length,
+                Position = new Vector2(p.x, p.y),
+                FontSize = ResolvedFontSize * scale,
+                LineHeight = advance * scale,
+                Style = _fontStyle,
+                Color = color,
+                Outline = _outline,
+                OutlineColor = _outlineColor * new Color(1, 1, 1, color.a),
+                OutlineWidth = _outlineWidth * scale,
+                Shadow = _shadow,
+                ShadowColor = _shadowColor * new Color(1, 1, 1, color.a),
+                ShadowOffset = _shadowOffset * scale,
+            });
+        }
+    }
+
+    private float PreferredWidthValue
+    {
+        get
+        {
+            TextLayout.Wrap(_text, _fontSize, _fontStyle, float.PositiveInfinity, Measurer, _lines);
+            float w = 0f;
+            foreach (var l in _lines) w = MathF.Max(w, l.Width);
+            return w;
+        }
+    }
+
+    private float PreferredHeightValue
+    {
+        get
+        {
+            var rect = RectTransform?.Rect ?? default;
+            float wrap = _horizontalOverflow == HorizontalWrapMode.Wrap ? rect.width : float.PositiveInfinity;
+            TextLayout.Wrap(_text, _fontSize, _fontStyle, wrap, Measurer, _lines);
+            return _lines.Count * Measurer.LineHeight(_fontSize) * _lineSpacing;
+        }
+    }
+
+    float ILayoutElement.MinWidth => 0f;
+    float ILayoutElement.PreferredWidth => PreferredWidthValue;
+    float ILayoutElement.FlexibleWidth => -1f;
+    float ILayoutElement.MinHeight => 0f;
+    float ILayoutElement.PreferredHeight => PreferredHeightValue;
+    float ILayoutElement.FlexibleHeight => -1f;
+    int ILayoutElement.LayoutPriority => 0;
+
+    /// <summary>The preferred size: the unwrapped width, and the height of the lines at the current width.</summary>
+    public Vector2 PreferredSize => new(PreferredWidthValue, PreferredHeightValue);
+}
