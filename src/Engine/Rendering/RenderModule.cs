@@ -16,6 +16,7 @@ public sealed class RenderModule : EngineModule
     private Renderer?[] _renderers = new Renderer?[256];
     private int _rendererCount;
     private Camera[] _frameCameras = new Camera[4];
+    private Camera[] _drawCameras = new Camera[4];
     private Frustum[] _frustums = new Frustum[4];
     private int[] _masks = new int[4];
     private bool _camerasUnsorted;
@@ -83,11 +84,12 @@ public sealed class RenderModule : EngineModule
     /// <summary>Draws every enabled camera in depth order: its pre-render hooks, <see cref="Backend"/>, its post-render hooks.</summary>
     public void RenderFrame()
     {
-        int n = SnapshotCameras();
+        // A copy of its own: hooks may enable, disable or reorder cameras, or run a visibility pass.
+        int n = SnapshotCameras(ref _drawCameras);
         for (int i = 0; i < n; i++)
         {
-            var camera = _frameCameras[i];
-            _frameCameras[i] = null!;
+            var camera = _drawCameras[i];
+            _drawCameras[i] = null!;
             if (camera.IsLive) RenderCamera(camera);
         }
     }
@@ -158,7 +160,7 @@ public sealed class RenderModule : EngineModule
     /// <summary>Runs the visibility pass now (the frame loop runs it after every LateUpdate).</summary>
     public void UpdateVisibility()
     {
-        int cameraCount = SnapshotCameras();
+        int cameraCount = SnapshotCameras(ref _frameCameras);
         if (_frustums.Length < cameraCount)
         {
             _frustums = new Frustum[_frameCameras.Length];
@@ -262,15 +264,16 @@ public sealed class RenderModule : EngineModule
 
     private static bool Before(Camera a, Camera b) => a.Depth < b.Depth || (a.Depth == b.Depth && a.EnableStamp < b.EnableStamp);
 
-    private int SnapshotCameras()
+    // The cameras that draw something (a viewport of some size), in depth order.
+    private int SnapshotCameras(ref Camera[] into)
     {
         var cameras = Cameras;
-        if (_frameCameras.Length < cameras.Count) _frameCameras = new Camera[cameras.Count * 2];
+        if (into.Length < cameras.Count) into = new Camera[cameras.Count * 2];
         int n = 0;
         for (int i = 0; i < cameras.Count; i++)
         {
             var r = cameras[i].PixelRect;
-            if (r.width > 0f && r.height > 0f) _frameCameras[n++] = cameras[i];
+            if (r.width > 0f && r.height > 0f) into[n++] = cameras[i];
         }
         return n;
     }
