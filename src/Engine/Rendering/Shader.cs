@@ -35,6 +35,7 @@ public sealed class Shader
 
     static Shader()
     {
+        Add("Unlit", ShaderKind.Unlit);
         Add("Unlit/Color", ShaderKind.Unlit);
         Add("Unlit/Texture", ShaderKind.Unlit);
         Add("Unlit/Vertex Color", ShaderKind.Unlit);
@@ -43,6 +44,7 @@ public sealed class Shader
         Add("Legacy Shaders/Diffuse", ShaderKind.Lit);
         Add("Standard", ShaderKind.Lit);
         Add("Lit", ShaderKind.Lit);
+        Add("Transparent", ShaderKind.TransparentLit);
         Add("Transparent/Diffuse", ShaderKind.TransparentLit);
         Add("Transparent/VertexLit", ShaderKind.TransparentLit);
         Add("Legacy Shaders/Transparent/Diffuse", ShaderKind.TransparentLit);

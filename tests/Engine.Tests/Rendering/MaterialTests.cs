@@ -119,6 +119,7 @@ public class MaterialTests
         using var log = new Diagnostics.LogCapture();
         Assert.Equal(ShaderKind.TransparentLit, Shader.Find("Transparent/Diffuse")!.Kind);
         Assert.True(Shader.Find("Particles/Additive")!.IsTransparent);
+        Assert.True(Shader.Find("Transparent")!.IsTransparent);
         Assert.False(Shader.Find("Diffuse")!.IsTransparent);
         Assert.Null(Shader.Find("No/Such"));
         Assert.Contains(log.Lines, l => l.Message.Contains("No/Such"));
