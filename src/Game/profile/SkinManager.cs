@@ -149,7 +149,7 @@ public sealed class SkinManager : Behaviour
             dic[key] = new SkinData { LimitType = ESkinLimitType.Time, Key = key, Value = TUtility.TimestampNow + addValue };
 
         GameData.SetSkinUse(key);
-        OnShowSkin?.Invoke(SkinSetting.Instance?.GetSkinData(key), true);
+        OnShowSkin = LiveHandlers.Raise<SkinConfig?, bool>(OnShowSkin, SkinSetting.Instance?.GetSkinData(key), true);
         Save();
     }
 
@@ -159,7 +159,7 @@ public sealed class SkinManager : Behaviour
         var def = SkinSetting.Instance?.DefaultSkin;
         if (def is null || GameData.GetSkinUse() == def.Key) return;
         GameData.SetSkinUse(def.Key);
-        OnShowSkin?.Invoke(def, true);
+        OnShowSkin = LiveHandlers.Raise<SkinConfig?, bool>(OnShowSkin, def, true);
     }
 
     /// <summary>Removes time- and match-limited skins that have run out; one in use gives way to the default first.</summary>

@@ -114,6 +114,40 @@ public class GameDataTests
         Assert.Equal(5, GameData.GetCoin());
     }
 
+    private sealed class CoinWatcher : Behaviour
+    {
+        public int Calls;
+        public void OnCoin(int total, Vector3? pos) => Calls++;
+    }
+
+    [Fact]
+    public void A_subscriber_left_in_an_old_engine_or_destroyed_is_dropped_not_called()
+    {
+        using var world = new ProfileWorld();
+        var stale = world.Test.Spawn<CoinWatcher>();
+        GameData.OnCoinUpdate += stale.OnCoin;
+        world.Restart();
+        var gone = world.Test.Spawn<CoinWatcher>();
+        var live = world.Test.Spawn<CoinWatcher>();
+        GameData.OnCoinUpdate += gone.OnCoin;
+        GameData.OnCoinUpdate += live.OnCoin;
+        EngineObject.Destroy(gone.GameObject);
+        world.Test.Step();
+        try
+        {
+            GameData.SetCoin(10);
+            GameData.SetCoin(10);
+        }
+        finally
+        {
+            GameData.OnCoinUpdate -= live.OnCoin;
+            GameData.OnCoinUpdate -= stale.OnCoin;
+            GameData.OnCoinUpdate -= gone.OnCoin;
+        }
+        Assert.Equal((0, 0, 2), (stale.Calls, gone.Calls, live.Calls));
+        Assert.Equal(20, GameData.GetCoin());
+    }
+
     [Theory]
     [InlineData(0, 0, 65, 3, 5)]      // 10 + 20 + 30 passed, 5 left over
     [InlineData(0, 0, 9, 0, 9)]
