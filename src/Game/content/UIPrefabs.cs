@@ -1,14 +1,18 @@
+using GulpReef.Engine.UI;
 using GulpReef.UI;
 
 namespace GulpReef.Content;
 
 /// <summary>
-/// The UI root "UI/UIRoot" with the window manager, and a bare window for every identifier whose
-/// screen is not built yet, so opening it works and shows in the manager's list.
+/// The UI root "UI/UIRoot" (a screen canvas laid out for 1080 × 1920 with the window manager,
+/// the drag surface, the window parent and the frame-rate display), and a bare window for every
+/// identifier whose screen is not built yet, so opening it works and shows in the manager's list.
 /// </summary>
 public static class UIPrefabs
 {
     public const string RootPath = "UI/UIRoot";
+    public const int UILayer = 5;
+    public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
 
     public static void Register(ResourceStore resources)
     {
@@ -23,17 +27,44 @@ public static class UIPrefabs
 
     public static GameObject BuildRoot()
     {
-        var root = new GameObject("UIRoot") { Layer = 5 };
+        var root = new GameObject("UIRoot", typeof(RectTransform)) { Layer = UILayer };
+        var canvas = root.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = ReferenceResolution;
         var manager = root.AddComponent<UIManager>();
-        var windows = new GameObject("Root_Window") { Layer = 5 };
-        windows.Transform.SetParent(root.Transform, false);
-        manager.m_RootWindow = windows.Transform;
+        manager.m_Canvas = canvas;
+
+        // Behind every window, so the windows' controls are hit first.
+        var drag = Stretched("EventTrigger", root.Transform);
+        manager.m_EventTrigger = drag.GameObject.AddComponent<PointerSurface>();
+
+        manager.m_RootWindow = Stretched("Root_Window", root.Transform);
+
+        var fps = Stretched("Root_FPS", root.Transform);
+        fps.GameObject.SetActive(false);
+        manager.Root_FPS = fps.GameObject;
         return root;
+    }
+
+    private static RectTransform Stretched(string name, Transform? parent)
+    {
+        var go = new GameObject(name, typeof(RectTransform)) { Layer = UILayer };
+        var rt = (RectTransform)go.Transform;
+        if (parent is not null) rt.SetParent(parent, false);
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.SizeDelta = Vector2.Zero;
+        rt.AnchoredPosition = Vector2.Zero;
+        return rt;
     }
 
     private static GameObject BuildBareWindow(EUIName name)
     {
-        var go = new GameObject(name.ToString()) { Layer = 5 };
+        var go = Stretched(name.ToString(), null).GameObject;
+        go.AddComponent<Canvas>();
+        go.AddComponent<CanvasGroup>();
         go.AddComponent<UIWindowBase>();
         return go;
     }

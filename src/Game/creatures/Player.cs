@@ -103,7 +103,8 @@ public class Player : FishBase
     {
         if (IsDead) return false;
         IsDead = true;
-        if (data is not null) data.deadTime = Time.RealtimeSinceStartup;
+        // A record counts as dead only above 0, so a death at the very first instant must still read as one.
+        if (data is not null) data.deadTime = MathF.Max(Time.RealtimeSinceStartup, 1e-6f);
         Destroy(GameObject);
         if (m_Type == PlayerType.Master && GameManager.Instance is { } gm)
         {

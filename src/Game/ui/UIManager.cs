@@ -1,3 +1,4 @@
+using GulpReef.Engine.UI;
 using GulpReef.Match;
 
 namespace GulpReef.UI;
@@ -17,8 +18,19 @@ public class UIManager : Behaviour
         private set => s_Instance = value;
     }
 
+    // Above 16:9 the top of the canvas is left free for the status bar.
+    private const float TallScreenRatio = 1.7777778f;
+    private const float TallScreenTopMargin = 107f;
+    private const float PadDiagonalInches = 7.0f;
+
+    /// <summary>The root canvas; its scale factor converts canvas units to pixels.</summary>
+    public Canvas? m_Canvas;
     /// <summary>Parent of every window, set in the UI root.</summary>
-    public Transform? m_RootWindow;
+    public RectTransform? m_RootWindow;
+    /// <summary>A debug frame-rate display, shown when the game setting asks for it.</summary>
+    public GameObject? Root_FPS;
+    /// <summary>The full-screen drag surface the player's creature steers by.</summary>
+    public PointerSurface? m_EventTrigger;
 
     /// <summary>The open windows in opening order (last = top).</summary>
     public List<UIWindowBase> List_Window = new();
@@ -42,7 +54,10 @@ public class UIManager : Behaviour
         Instance = this;
 
         float w = Screen.Width, h = Screen.Height;
-        IsPad = MathF.Sqrt(w * w + h * h) / Screen.Dpi >= 7.0f;
+        IsPad = MathF.Sqrt(w * w + h * h) / Screen.Dpi >= PadDiagonalInches;
+        if (m_RootWindow is not null)
+            m_RootWindow.OffsetMax = h / w > TallScreenRatio ? new Vector2(0f, -TallScreenTopMargin) : Vector2.Zero;
+        if (Root_FPS) Root_FPS!.SetActive(GameSetting.Instance.ShowFPS);
     }
 
     protected override void OnDestroy()
@@ -102,6 +117,17 @@ public class UIManager : Behaviour
         foreach (var w in List_Window.ToArray())
             if (w) w.Close();
         List_Window.Clear();
+    }
+
+    /// <summary>The sorting order of the topmost window that is not static-depth; 0 when there is none.</summary>
+    public int GetCurrentWindowDepth()
+    {
+        for (int i = List_Window.Count - 1; i >= 0; i--)
+        {
+            var w = List_Window[i];
+            if (w && !w.IsStaticDepth) return w.Depth;
+        }
+        return 0;
     }
 
     /// <summary>Whether the last opened window is <paramref name="win"/>.</summary>

@@ -1,3 +1,4 @@
+using GulpReef.Engine.UI;
 using GulpReef.Match;
 
 namespace GulpReef.UI;
@@ -18,14 +19,19 @@ public class YinSiPanel : Behaviour
         private set => s_Instance = value;
     }
 
-    /// <summary>The accept and decline buttons.</summary>
+    /// <summary>The panel's canvas group: shows it and lets it take input (bound from its object when not set).</summary>
+    public CanvasGroup? m_CanvasGroup;
+
+    /// <summary>The accept and decline buttons, in that order.</summary>
     public GameObject[] Btns = [];
     public GameObject? CloseBtn;
     /// <summary>What acceptance continues with; the launch scene sets it.</summary>
     public Action? YesAction;
 
     /// <summary>Whether the panel shows and takes input.</summary>
-    public bool IsShown { get; private set; } = true;
+    public bool IsShown => m_CanvasGroup is null ? m_Shown : m_CanvasGroup.Alpha > 0f;
+
+    private bool m_Shown = true;
 
     protected override void Awake()
     {
@@ -37,6 +43,10 @@ public class YinSiPanel : Behaviour
         instacne = this;
         DontDestroyOnLoad(GameObject);
         YesAction = null;
+        m_CanvasGroup ??= GetComponent<CanvasGroup>();
+        if (Btns.Length > 0) Btns[0].GetComponent<Button>()?.OnClick.AddListener(Yes);
+        if (Btns.Length > 1) Btns[1].GetComponent<Button>()?.OnClick.AddListener(No);
+        CloseBtn?.GetComponent<Button>()?.OnClick.AddListener(CloseYinSi);
         RefreshYinSi();
     }
 
@@ -54,9 +64,18 @@ public class YinSiPanel : Behaviour
         if (CloseBtn) CloseBtn!.SetActive(accepted);
     }
 
-    public void ShowYinSiPanel() => IsShown = true;
+    public void ShowYinSiPanel() => SetShown(true);
 
-    public void CloseYinSi() => IsShown = false;
+    public void CloseYinSi() => SetShown(false);
+
+    private void SetShown(bool shown)
+    {
+        m_Shown = shown;
+        if (m_CanvasGroup is null) return;
+        m_CanvasGroup.Alpha = shown ? 1f : 0f;
+        m_CanvasGroup.Interactable = shown;
+        m_CanvasGroup.BlocksRaycasts = shown;
+    }
 
     /// <summary>Accept: remember it, hide the panel and continue.</summary>
     public void Yes()
