@@ -9,25 +9,25 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var profileDir = new Option<string?>("--profile-dir") { Description = "Folder of the stored preferences and the log (default: the per-user data folder)." };
+        var profileDir = new Option<string?>("--profile-dir") { HelpName = "DIR", Description = "Folder of the stored preferences and the log (default: the per-user data folder)." };
         var language = new Option<string>("--language") { Description = "Language of the build: zh (default) or en.", DefaultValueFactory = _ => "zh" };
         language.AcceptOnlyFromAmong("zh", "en");
-        var seed = new Option<int?>("--seed") { Description = "Seed of the shared random generator." };
+        var seed = new Option<int?>("--seed") { HelpName = "N", Description = "Seed of the shared random generator." };
         var autoplay = new Option<bool>("--autoplay") { Description = "A built-in pilot plays the human's creature (attract mode)." };
-        var quitAfter = new Option<float?>("--quit-after") { Description = "Quit after this many seconds." };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the window to FILE (see --screenshot-at)." };
-        var screenshotAt = new Option<float>("--screenshot-at") { Description = "Seconds after launch the --screenshot is taken (default 3).", DefaultValueFactory = _ => 3f };
-        var script = new Option<string?>("--script") { Description = "Run the automation steps in FILE (wait, click, drag, key, type, screenshot, expect-text)." };
+        var quitAfter = new Option<float?>("--quit-after") { HelpName = "SECONDS", Description = "Quit after this many seconds." };
+        var screenshot = new Option<string?>("--screenshot") { HelpName = "FILE", Description = "Write a PNG of the window to FILE (see --screenshot-at)." };
+        var screenshotAt = new Option<float>("--screenshot-at") { HelpName = "SECONDS", Description = "Seconds after launch the --screenshot is taken (default 3).", DefaultValueFactory = _ => 3f };
+        var script = new Option<string?>("--script") { HelpName = "FILE", Description = "Run the automation steps in FILE (wait, click, drag, key, type, screenshot, expect-text)." };
         var headless = new Option<bool>("--headless") { Description = "No window and no sound: fixed 1/60 s frames, as fast as the machine goes." };
         var mute = new Option<bool>("--mute") { Description = "Open no sound device." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start full screen (F11 toggles)." };
-        var scene = new Option<string?>("--scene") { Description = $"Scene to start (default: the game's first; {SceneCatalog.SampleScene} is the engine's own test scene)." };
-        var font = new Option<string?>("--font") { Description = "Font file to draw all text with, replacing the system font search." };
+        var scene = new Option<string?>("--scene") { HelpName = "NAME", Description = $"Scene to start (default: the game's first; {SceneCatalog.SampleScene} is the engine's own test scene)." };
+        var font = new Option<string?>("--font") { HelpName = "FILE", Description = "Font file to draw all text with, replacing the system font search." };
         var reportFrames = new Option<bool>("--report-frames") { Description = "Log frame-time figures, launch time and peak memory at exit." };
-        var width = new Option<int>("--width") { Description = "Window width in pixels (default 540).", DefaultValueFactory = _ => 540 };
-        var height = new Option<int>("--height") { Description = "Window height in pixels (default 960).", DefaultValueFactory = _ => 960 };
-        var frameCap = new Option<int>("--frame-cap") { Description = "Frames a second the window holds to (default 60; 0 for no cap).", DefaultValueFactory = _ => 60 };
-        var checkImage = new Option<string?>("--check-image") { Description = "Print the size and the number of distinct colours of an image file, then exit." };
+        var width = new Option<int>("--width") { HelpName = "N", Description = "Window width in pixels (default 540).", DefaultValueFactory = _ => 540 };
+        var height = new Option<int>("--height") { HelpName = "N", Description = "Window height in pixels (default 960).", DefaultValueFactory = _ => 960 };
+        var frameCap = new Option<int>("--frame-cap") { HelpName = "N", Description = "Frames a second the window holds to (default 60; 0 for no cap).", DefaultValueFactory = _ => 60 };
+        var checkImage = new Option<string?>("--check-image") { HelpName = "FILE", Description = "Print the size and the number of distinct colours of an image file, then exit." };
 
         var root = new RootCommand("Gulp Reef: a casual 3D arena game of a hungry sea.")
         {
@@ -63,7 +63,15 @@ public static class Program
             return Launcher.Run(settings, parsed.GetValue(scene));
         });
 
-        return root.Parse(args).Invoke();
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            // One line per mistake, not the whole help page.
+            foreach (var error in result.Errors)
+                Console.Error.WriteLine(error.Message.Replace("\n", " ", StringComparison.Ordinal).Replace("\t", "", StringComparison.Ordinal) + " (see --help)");
+            return 2;
+        }
+        return result.Invoke();
     }
 
     private static int CheckImage(string path)
