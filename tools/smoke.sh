@@ -19,8 +19,15 @@ trap 'rm -rf "$work"' EXIT
 shot="$work/sample.png"
 cat > "$work/smoke.script" <<SCRIPT
 wait 1.0
-screenshot $work/before.png
-wait 0.5
+expect-text UIRoot/Canvas/Count Clicks: 0
+click UIRoot/Canvas/Button
+click UIRoot/Canvas/Button
+wait 0.3
+expect-text UIRoot/Canvas/Count Clicks: 2
+click UIRoot/Canvas/Input
+type reef 珊瑚
+wait 0.2
+expect-text UIRoot/Canvas/Input/Text reef 珊瑚
 screenshot $shot
 SCRIPT
 
@@ -29,8 +36,12 @@ log="$work/run.log"
 timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" "$app" --scene engine-sample --profile-dir "$work/profile" \
   --script "$work/smoke.script" --language en >"$log" 2>&1
 rc=$?
+grep -E "script:|sample:" "$log" | sed 's/^/smoke: /'
 if [ $rc -ne 0 ]; then
   echo "smoke: the sample run failed (exit $rc):"; tail -n 20 "$log"; exit 1
+fi
+if ! grep -q "button clicked, 2 so far" "$log"; then
+  echo "smoke: the button's counter did not reach 2"; exit 1
 fi
 if [ ! -s "$shot" ]; then
   echo "smoke: no screenshot written"; tail -n 20 "$log"; exit 1
@@ -38,7 +49,7 @@ fi
 check=$("$app" --check-image "$shot")
 colours=$(sed -E 's/.* ([0-9]+) distinct colours/\1/' <<<"$check")
 echo "smoke: $check"
-if [ "${colours:-0}" -lt 16 ]; then
+if [ "${colours:-0}" -lt 64 ]; then
   echo "smoke: the screenshot looks blank"; exit 1
 fi
 echo "smoke: ok"

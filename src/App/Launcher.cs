@@ -29,12 +29,7 @@ public static class Launcher
             if (LaunchOptions.Headless)
                 return new HeadlessHost(engine, settings).Run(_ => SceneManager.LoadScene(start));
 
-            return DesktopRunner.Run(engine, settings, game =>
-            {
-                SceneManager.LoadScene(start);
-                if (start == SceneCatalog.SampleScene)
-                    game.SetOverlay(g => g.DrawOverlayText("Gulp Reef engine sample · 引擎示例", 16, 16, 28, Color.White));
-            });
+            return DesktopRunner.Run(engine, settings, _ => SceneManager.LoadScene(start));
         }
         catch (StartupException e) { return Fail(e.Message); }
         catch (DesktopStartException e) { return Fail(e.Message); }

@@ -5,6 +5,8 @@ using GulpReef.Engine.Desktop.Diagnostics;
 using GulpReef.Engine.Desktop.Fonts;
 using GulpReef.Engine.Desktop.Graphics;
 using GulpReef.Engine.Desktop.Input;
+using GulpReef.Engine.Desktop.UI;
+using GulpReef.Engine.UI;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -27,6 +29,7 @@ public sealed class DesktopGame : Game, IAutomationHost
     private readonly Stopwatch _pace = Stopwatch.StartNew();
     private readonly List<string> _pendingShots = new();
     private ScriptRunner? _script;
+    private readonly UiInputBridge _uiInput = new();
     private DesktopRenderModule? _renderer;
     private SpriteBatch? _overlayBatch;
     private float _elapsedReal;
@@ -84,7 +87,8 @@ public sealed class DesktopGame : Game, IAutomationHost
         Log.Info($"fonts: {string.Join(", ", Fonts.Faces.Select(f => Path.GetFileName(f.Path)))}");
         _overlayBatch = new SpriteBatch(GraphicsDevice);
         _renderer = Engine.AddModule(new DesktopRenderModule(GraphicsDevice));
-        _renderer.Attach();
+        _renderer.Attach(Fonts);
+        UiModule.Install(Engine).TextMeasurer = new FontTextMeasurer(Fonts);
         Engine.Audio.Backend = _settings.Mute ? new NullAudioBackend() : MonoGameAudioBackend.Open(Engine);
 
         if (_settings.ScriptPath is { } scriptPath)
@@ -137,6 +141,7 @@ public sealed class DesktopGame : Game, IAutomationHost
     {
         var pp = GraphicsDevice.PresentationParameters;
         Engine.Screen.SetSize(pp.BackBufferWidth, pp.BackBufferHeight);
+        _uiInput.Forward(Input, UiModule.Install(Engine).Events);
         Engine.Step(_frameDelta);
         Input.EndFrame();
 

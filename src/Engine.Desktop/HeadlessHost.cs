@@ -1,4 +1,5 @@
 using GulpReef.Engine.Desktop.Automation;
+using GulpReef.Engine.UI;
 
 namespace GulpReef.Engine.Desktop;
 
@@ -32,6 +33,7 @@ public sealed class HeadlessHost : IAutomationHost
         while (true)
         {
             script?.Advance(FrameTime);
+            ForwardPointer();
             _engine.Step(FrameTime);
             elapsed += FrameTime;
             frames++;
@@ -41,6 +43,21 @@ public sealed class HeadlessHost : IAutomationHost
         _engine.NotifyQuit();
         Log.Info($"headless: {frames} frames, {elapsed:0.00} s of game time");
         return script is { Failures: > 0 } ? 1 : 0;
+    }
+
+    private bool _wasDown;
+    private Vector2? _lastPointer;
+
+    // A scripted pointer reaches the UI as the mouse would: moves, then presses and releases.
+    private void ForwardPointer()
+    {
+        if (_pointer is not { } p) return;
+        var events = UiModule.Install(_engine).Events;
+        if (_lastPointer != p) events.PointerMove(EventSystem.MousePointerId, p);
+        if (PointerDown && !_wasDown) events.PointerDown(EventSystem.MousePointerId, p);
+        else if (!PointerDown && _wasDown) events.PointerUp(EventSystem.MousePointerId, p);
+        _wasDown = PointerDown;
+        _lastPointer = p;
     }
 
     public int ScreenHeight => _engine.Screen.Height;
@@ -65,9 +82,25 @@ public sealed class HeadlessHost : IAutomationHost
         PointerDown = false;
     }
 
-    public bool PressKey(string name) => true;
+    public bool PressKey(string name)
+    {
+        EditKey? key = name.ToLowerInvariant() switch
+        {
+            "back" or "backspace" => EditKey.Backspace,
+            "delete" => EditKey.Delete,
+            "left" => EditKey.Left,
+            "right" => EditKey.Right,
+            "home" => EditKey.Home,
+            "end" => EditKey.End,
+            "enter" or "return" => EditKey.Enter,
+            "escape" or "esc" => EditKey.Escape,
+            _ => null,
+        };
+        if (key is { } k) UiModule.Install(_engine).Events.KeyDown(k);
+        return true;
+    }
 
-    public void Type(string text) { }
+    public void Type(string text) => UiModule.Install(_engine).Events.TextInput(text);
 
     public void Screenshot(string path) => Log.Info($"headless: no window, screenshot {path} skipped");
 

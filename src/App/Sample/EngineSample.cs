@@ -34,6 +34,7 @@ public static class EngineSample
         BuildSeabed();
         BuildProps();
         BuildBurst();
+        SampleCanvas.Build();
     }
 
     private static void BuildSeabed()

@@ -1,3 +1,6 @@
+using GulpReef.Engine.Desktop.Fonts;
+using GulpReef.Engine.Desktop.UI;
+using GulpReef.Engine.UI;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
@@ -12,6 +15,7 @@ internal sealed class DesktopRenderModule : EngineModule, IDisposable
 {
     private readonly GraphicsDevice _device;
     private SceneRenderer? _scene;
+    private UiRenderer? _ui;
 
     public DesktopRenderModule(GraphicsDevice device)
     {
@@ -25,9 +29,12 @@ internal sealed class DesktopRenderModule : EngineModule, IDisposable
     public Action? Overlay { get; set; }
 
     /// <summary>Hooks the 3D drawing into the engine's camera walk; call once the module is added.</summary>
-    public void Attach()
+    public void Attach(FontLibrary fonts)
     {
         _scene = new SceneRenderer(_device, Engine, Textures);
+        _ui = new UiRenderer(_device, Textures, fonts);
+        // Canvases bound to a camera draw right after it, over its 3D and under later cameras.
+        _scene.AfterScene = (camera, _) => _ui?.DrawLayers(camera);
         Engine.Rendering.Backend = _scene;
         // The engine's own render point would draw before the canvases are ready; we call it here instead.
         Engine.Rendering.RenderInStep = false;
@@ -41,9 +48,14 @@ internal sealed class DesktopRenderModule : EngineModule, IDisposable
         _device.Viewport = full;
         _device.Clear(XnaColor.Black);
         _scene?.BeginFrame();
+        var ui = Engine.GetModule<UiModule>();
+        if (ui is not null && _ui is not null) ui.BuildDrawList(_ui.List);
+        else _ui?.List.Clear();
 
         Engine.Rendering.RenderFrame();
 
+        _device.Viewport = full;
+        _ui?.DrawLayers(null);
         _device.Viewport = full;
         _device.ScissorRectangle = full.Bounds;
         Overlay?.Invoke();
@@ -56,5 +68,7 @@ internal sealed class DesktopRenderModule : EngineModule, IDisposable
         if (ReferenceEquals(Engine?.Rendering.Backend, _scene)) Engine!.Rendering.Backend = null;
         _scene?.Dispose();
         _scene = null;
+        _ui?.Dispose();
+        _ui = null;
     }
 }

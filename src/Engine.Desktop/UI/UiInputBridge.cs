@@ -1,0 +1,57 @@
+using GulpReef.Engine.Desktop.Input;
+using GulpReef.Engine.UI;
+using Microsoft.Xna.Framework.Input;
+
+namespace GulpReef.Engine.Desktop.UI;
+
+/// <summary>
+/// Hands the window's input to the UI's event system each frame: the pointer's moves, presses
+/// and releases, the wheel, the editing keys and typed text.
+/// </summary>
+internal sealed class UiInputBridge
+{
+    private bool _wasDown;
+    private Vector2 _last = new(float.NaN, float.NaN);
+
+    public void Forward(DesktopInput input, EventSystem events)
+    {
+        var p = input.PointerPosition;
+        if (p != _last) events.PointerMove(EventSystem.MousePointerId, p);
+        if (input.PointerDown && !_wasDown) events.PointerDown(EventSystem.MousePointerId, p);
+        else if (!input.PointerDown && _wasDown) events.PointerUp(EventSystem.MousePointerId, p);
+        _wasDown = input.PointerDown;
+        _last = p;
+        if (input.Wheel != 0f) events.Scroll(new Vector2(0f, input.Wheel), p);
+
+        bool ctrl = input.IsDown(Keys.LeftControl) || input.IsDown(Keys.RightControl);
+        foreach (var key in input.Pressed)
+        {
+            EditKey? edit = key switch
+            {
+                Keys.Back => null, // arrives through text input as a backspace character
+                Keys.Delete => EditKey.Delete,
+                Keys.Left => EditKey.Left,
+                Keys.Right => EditKey.Right,
+                Keys.Home => EditKey.Home,
+                Keys.End => EditKey.End,
+                Keys.Enter => EditKey.Enter,
+                Keys.Escape => EditKey.Escape,
+                Keys.A when ctrl => EditKey.SelectAll,
+                _ => null,
+            };
+            if (edit is { } e) events.KeyDown(e);
+        }
+
+        string typed = input.Typed;
+        if (typed.Length == 0) return;
+        int from = 0;
+        for (int i = 0; i < typed.Length; i++)
+        {
+            if (typed[i] != '\b') continue;
+            if (i > from) events.TextInput(typed[from..i]);
+            events.KeyDown(EditKey.Backspace);
+            from = i + 1;
+        }
+        if (from < typed.Length) events.TextInput(typed[from..]);
+    }
+}
