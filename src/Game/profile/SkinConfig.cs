@@ -23,7 +23,7 @@ public sealed class SkinConfig : ScriptableAsset
     /// <summary>The contestant's colour in labels, markers and effects.</summary>
     public Color SkinColor = Color.White;
 
-    /// <summary>The shop icon's sprite name.</summary>
+    /// <summary>The shop icon: a sprite's resource path (load it with <c>Resources.Load&lt;Sprite&gt;</c>).</summary>
     public string Icon = string.Empty;
 
     /// <summary>The creature model made for this skin (a prefab path in the asset).</summary>

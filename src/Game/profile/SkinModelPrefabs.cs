@@ -1,8 +1,12 @@
+using System.Runtime.CompilerServices;
+using GulpReef.Engine.UI;
+
 namespace GulpReef.Profile;
 
 /// <summary>
-/// The creature models the skins name ("Skins/Skin_Shark" …), as prefabs built in code. Each is an
-/// object carrying its look; a real model registered under the same path beforehand wins.
+/// The creature models the skins name ("Skins/Skin_Shark" …), as prefabs built in code, and their
+/// shop icons ("Icons/Skin_Shark" …: a disc in the body colour ringed in the accent colour). Each
+/// model is an object carrying its look; a real model registered under the same path beforehand wins.
 /// </summary>
 public static class SkinModelPrefabs
 {
@@ -31,6 +35,9 @@ public static class SkinModelPrefabs
         ("Skins/Skin_Banner", "sunfish", "#C8102E", "#FFD400", 1.00f, 1.6f),
     };
 
+    private const string ICON_PREFIX = "Icons/Skin_";
+    private static readonly ConditionalWeakTable<ResourceStore, object> s_IconLoaders = new();
+
     /// <summary>Every model path, in catalogue order.</summary>
     public static IEnumerable<string> Paths => s_Models.Select(static m => m.Path);
 
@@ -43,6 +50,24 @@ public static class SkinModelPrefabs
             var model = m;
             store.RegisterPrefab(model.Path, () => Build(model.Path, model.Shape, model.Body, model.Accent, model.Length, model.Fin));
         }
+        if (s_IconLoaders.TryGetValue(store, out _)) return;
+        s_IconLoaders.Add(store, new object());
+        store.RegisterLoader(typeof(Sprite), CreateIcon);
+    }
+
+    /// <summary>The shop icon for "Icons/Skin_X", or null for any other path.</summary>
+    public static Sprite? CreateIcon(string path)
+    {
+        if (!path.StartsWith(ICON_PREFIX, StringComparison.Ordinal)) return null;
+        var modelPath = "Skins/Skin_" + path[ICON_PREFIX.Length..];
+        foreach (var m in s_Models)
+            if (m.Path == modelPath)
+            {
+                var icon = UiShapes.Circle(128, 12f, Color.Hex(m.Body), Color.Hex(m.Accent), path);
+                icon.Name = path;
+                return icon;
+            }
+        return null;
     }
 
     private static GameObject Build(string path, string shape, string body, string accent, float length, float fin)

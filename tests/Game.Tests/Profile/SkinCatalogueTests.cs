@@ -35,6 +35,7 @@ public class SkinCatalogueTests
             Assert.NotNull(model);
             Assert.Equal(s.SkinColor, model!.BodyColor);
             Assert.True(looks.Add(model.Shape), s.Key + " shares its shape");
+            Assert.NotNull(Resources.Load<GulpReef.Engine.UI.Sprite>(s.Icon));
         }
     }
 
