@@ -42,6 +42,7 @@ public sealed class UiModule : EngineModule
         if (existing is not null) return existing;
         var module = engine.AddModule(new UiModule());
         UiSprites.RegisterLoader(engine);
+        UiAnimationBindings.EnsureRegistered();
         return module;
     }
 

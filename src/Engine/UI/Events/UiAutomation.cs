@@ -62,4 +62,13 @@ public static class UiAutomation
         es.PointerDown(PointerId, screenPoint);
         es.PointerUp(PointerId, screenPoint);
     }
+
+    /// <summary>What the control at <paramref name="path"/> shows: an input field's text, else the first text on it or below it; null when there is none.</summary>
+    public static string? ReadText(string path)
+    {
+        var go = Find(path);
+        if (go is null) return null;
+        if (go.GetComponent<InputField>() is { } field) return field.Text;
+        return go.GetComponentInChildren<Text>()?.Value;
+    }
 }

@@ -1,0 +1,233 @@
+using GulpReef.Engine.UI;
+
+namespace GulpReef.Engine.Tests.UI;
+
+[Collection("Engine")]
+public sealed class GraphicTests
+{
+    private static float Area(UiVertexBuffer b)
+    {
+        float area = 0;
+        for (int i = 0; i < b.IndexCount; i += 3)
+        {
+            var p0 = b.Vertices[b.Indices[i]].Position;
+            var p1 = b.Vertices[b.Indices[i + 1]].Position;
+            var p2 = b.Vertices[b.Indices[i + 2]].Position;
+            area += MathF.Abs((p1.x - p0.x) * (p2.y - p0.y) - (p2.x - p0.x) * (p1.y - p0.y)) * 0.5f;
+        }
+        return area;
+    }
+
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(0f, 0f)]
+    [InlineData(0.125f, 0.125f)]
+    [InlineData(0.387f, 0.387f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.8f, 0.8f)]
+    [InlineData(1f, 1f)]
+    [InlineData(3f, 1f)]
+    [InlineData(float.NaN, 0f)]
+    public void RadialFillClampsAndCoversThatShareOfTheRectangle(float amount, float expected)
+    {
+        using var ui = new UiFixture();
+        var image = UiFixture.With<Image>(UiFixture.Box("Ring", ui.Root, 200, 100));
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Radial360;
+        image.FillAmount = amount;
+        Assert.Equal(expected, image.FillAmount, 5);
+        foreach (var clockwise in new[] { true, false })
+            for (int origin = 0; origin < 4; origin++)
+            {
+                image.FillClockwise = clockwise;
+                image.FillOrigin = origin;
+                var buffer = new UiVertexBuffer();
+                image.PopulateMesh(buffer);
+                // The unit square maps to the rectangle, so the covered share equals the amount only at whole eighths; allow the mapping's skew.
+                float share = Area(buffer) / (200 * 100);
+                if (expected is 0f or 0.5f or 1f or 0.125f) Assert.Equal(expected, share, 3);
+                else Assert.InRange(share, expected - 0.08f, expected + 0.08f);
+            }
+    }
+
+    [Fact]
+    public void RadialFillStartsAtItsOriginAndSweepsClockwise()
+    {
+        using var ui = new UiFixture();
+        var image = UiFixture.With<Image>(UiFixture.Box("Ring", ui.Root, 100, 100));
+        image.Type = ImageType.Filled;
+        image.FillAmount = 0.25f;
+        image.FillOrigin = 2;
+        var buffer = new UiVertexBuffer();
+        image.PopulateMesh(buffer);
+        // From the top, a clockwise quarter covers the upper-right quadrant only.
+        for (int i = 0; i < buffer.VertexCount; i++)
+        {
+            var v = buffer.Vertices[i].Position;
+            Assert.True(v.x >= -0.01f && v.y >= -0.01f, $"vertex {v}");
+        }
+        Assert.Equal(2500f, Area(buffer), 1);
+    }
+
+    [Fact]
+    public void SlicedImageKeepsItsBordersAndShrinksThemWhenTooSmall()
+    {
+        using var ui = new UiFixture();
+        var image = UiFixture.With<Image>(UiFixture.Box("Panel", ui.Root, 400, 200));
+        image.Sprite = UiShapes.RoundedPanel(24f);
+        image.Type = ImageType.Sliced;
+        var border = image.Sprite.Border.x;
+        var buffer = new UiVertexBuffer();
+        image.PopulateMesh(buffer);
+        Assert.Equal(36, buffer.VertexCount);
+        var xs = Enumerable.Range(0, buffer.VertexCount).Select(i => buffer.Vertices[i].Position.x).Distinct().OrderBy(x => x).ToArray();
+        Assert.Equal(new[] { -200f, -200f + border, 200f - border, 200f }, xs);
+        image.RectTransform!.SizeDelta = new Vector2(border, 200);
+        buffer.Clear();
+        image.PopulateMesh(buffer);
+        xs = Enumerable.Range(0, buffer.VertexCount).Select(i => buffer.Vertices[i].Position.x).Distinct().OrderBy(x => x).ToArray();
+        Assert.Equal(-border / 2, xs[0], 3);
+        Assert.Equal(0f, xs[1], 3);
+        Assert.Equal(border / 2, xs[^1], 3);
+    }
+
+    [Fact]
+    public void NativeSizeAndPreserveAspectFollowTheSprite()
+    {
+        using var ui = new UiFixture();
+        var tex = new Texture2D(64, 32);
+        var image = UiFixture.With<Image>(UiFixture.Box("Icon", ui.Root, 10, 10));
+        image.Sprite = Sprite.Create(tex);
+        image.SetNativeSize();
+        Assert.Equal(new Vector2(64, 32), image.RectTransform!.SizeDelta);
+        image.RectTransform.SizeDelta = new Vector2(100, 100);
+        image.PreserveAspect = true;
+        var buffer = new UiVertexBuffer();
+        image.PopulateMesh(buffer);
+        Assert.Equal(100f * 50f, Area(buffer), 2);
+    }
+
+    [Fact]
+    public void DrawListIsInDrawOrderInScreenPixelsWithGroupAlphaAndTextRuns()
+    {
+        using var ui = new UiFixture(540, 960);
+        var window = UiFixture.Rect("Window", ui.Root, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var wc = UiFixture.With<Canvas>(window);
+        wc.OverrideSorting = true;
+        wc.SortingOrder = 60;
+        var group = UiFixture.With<CanvasGroup>(window);
+        group.Alpha = 0.5f;
+        var back = UiFixture.With<Image>(UiFixture.Box("Back", ui.Root, 200, 200));
+        back.Color = Color.Red;
+        var panel = UiFixture.With<Image>(UiFixture.Rect("Panel", window, Vector2.Zero, Vector2.Zero, new Vector2(200, 100), new Vector2(100, 50)));
+        var label = UiFixture.With<Text>(UiFixture.Box("Label", window, 400, 100));
+        label.Value = "Gulp 鱼";
+        label.FontSize = 40;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.Outline = true;
+        ui.Test.Step();
+
+        var list = new UiDrawList();
+        ui.Ui.BuildDrawList(list);
+        Assert.Equal(2, list.Layers.Count);
+        Assert.Same(ui.Canvas, list.Layers[0].Canvas);
+        Assert.Same(wc, list.Layers[1].Canvas);
+        var first = list.Commands[list.Layers[1].CommandStart];
+        Assert.Equal(UiDrawKind.Triangles, first.Kind);
+        var v0 = list.Buffer.Vertices[list.Buffer.Indices[first.IndexStart]];
+        Assert.Equal(new Vector2(0, 0), v0.Position);
+        Assert.Equal(128, v0.Color.a);
+        var textCommand = list.Commands[list.Layers[1].CommandStart + 1];
+        Assert.Equal(UiDrawKind.Text, textCommand.Kind);
+        var run = list.TextRuns[textCommand.TextStart];
+        Assert.Equal("Gulp 鱼", run.Text.Substring(run.Start, run.Length));
+        Assert.Equal(20f, run.FontSize, 3);
+        Assert.True(run.Outline);
+        Assert.Equal(0.5f, run.Color.a, 3);
+        // Centred at the screen centre: the run's top-left is half its width left of 270.
+        float width = ui.Ui.TextMeasurer.MeasureWidth(run.Text, run.Start, run.Length, 40, FontStyle.Normal) * 0.5f;
+        Assert.Equal(270f - width / 2, run.Position.x, 2);
+        Assert.Equal(480f + run.LineHeight / 2, run.Position.y, 2);
+
+        // A steady frame reuses the lists.
+        ui.Ui.BuildDrawList(list);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ui.Ui.BuildDrawList(list);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void TextWrapsBetweenWordsAndBetweenChineseCharacters()
+    {
+        var m = new ApproximateTextMeasurer();
+        var lines = new List<TextLine>();
+        // Each Latin letter is 5.5 wide at size 10, a space 3, a CJK character 10.
+        TextLayout.Wrap("aaaa bbbb cc", 10, FontStyle.Normal, 55, m, lines);
+        Assert.Equal(new[] { "aaaa bbbb", "cc" }, lines.Select(l => "aaaa bbbb cc".Substring(l.Start, l.Length)));
+        TextLayout.Wrap("鱼鱼鱼鱼鱼", 10, FontStyle.Normal, 25, m, lines);
+        Assert.Equal(3, lines.Count);
+        TextLayout.Wrap("one\ntwo\n\nfour", 10, FontStyle.Normal, float.PositiveInfinity, m, lines);
+        Assert.Equal(4, lines.Count);
+        Assert.Equal(0, lines[2].Length);
+    }
+
+    [Fact]
+    public void BestFitShrinksTheSizeUntilTheTextFits()
+    {
+        using var ui = new UiFixture();
+        var label = UiFixture.With<Text>(UiFixture.Box("Label", ui.Root, 200, 50));
+        label.BestFit = true;
+        label.MinSize = 10;
+        label.MaxSize = 60;
+        label.Value = "Tournament";
+        label.LayoutLines();
+        Assert.InRange(label.ResolvedFontSize, 10, 40);
+        Assert.Single(label.Lines);
+        Assert.True(label.Lines[0].Width <= 200);
+    }
+
+    [Fact]
+    public void SpritesLoadByNameOnceAndIconsAreDrawn()
+    {
+        using var ui = new UiFixture();
+        var coin = Resources.Load<Sprite>("UI/coin");
+        Assert.NotNull(coin);
+        Assert.Same(coin, Resources.Load<Sprite>("UI/coin"));
+        var tex = coin!.Texture;
+        Assert.Equal(UiIcons.Size, tex.Width);
+        var centre = tex.GetPixel(tex.Width / 2, tex.Height / 2);
+        Assert.True(centre.a > 200 && centre.r > 200, "the coin's middle is gold");
+        Assert.Equal(0, tex.GetPixel(0, 0).a);
+        foreach (var name in UiIcons.Names.Append("badge_7").Append("panel").Append("button").Append("ring"))
+        {
+            var s = Resources.Load<Sprite>("UI/" + name);
+            Assert.NotNull(s);
+            Assert.Contains(s!.Texture.Pixels, p => p.a > 0);
+        }
+        Assert.True(Resources.Load<Sprite>("UI/button")!.HasBorder);
+        Assert.Null(Resources.Load<Sprite>("UI/no_such_icon"));
+    }
+
+    [Fact]
+    public void ClipsAndTweensAnimateRectanglesColoursAndGroups()
+    {
+        using var ui = new UiFixture();
+        var popup = UiFixture.Box("Popup", ui.Root, 100, 100);
+        var image = popup.GameObject.AddComponent<Image>();
+        var group = popup.GameObject.AddComponent<CanvasGroup>();
+        var clip = new AnimationClip("pop")
+            .SetLocalPosition("", CurveInterpolation.Linear, (0f, new Vector3(0, 0, 0)), (1f, new Vector3(0, 300, 0)))
+            .SetFloat<CanvasGroup>("", "alpha", CurveInterpolation.Linear, (0f, 1f), (1f, 0f))
+            .SetColor<Image>("", "color", CurveInterpolation.Linear, (0f, Color.White), (1f, Color.Yellow));
+        clip.SampleAnimation(popup.GameObject, 0.5f);
+        Assert.Equal(new Vector2(0, 150), popup.AnchoredPosition);
+        Assert.Equal(0.5f, group.Alpha, 3);
+        Assert.Equal(Color.Lerp(Color.White, Color.Yellow, 0.5f).b, image.Color.b, 3);
+
+        popup.TweenSizeDelta(new Vector2(300, 200), 0.5f);
+        group.TweenAlpha(1f, 0.5f);
+        ui.Test.Run(0.6f);
+        Assert.Equal(new Vector2(300, 200), popup.SizeDelta);
+        Assert.Equal(1f, group.Alpha);
+    }
+}
