@@ -76,7 +76,7 @@ def gen_exp(scores):
     for lv in range(PLAYER_LEVELS):
         need = 100 + 40 * lv + 4 * lv * lv
         need = int(round(need / 10.0) * 10)
-        lvdatas.append({"LvMaxExp": need, "Icon": f"Badges/Lv{lv + 1:02d}"})
+        lvdatas.append({"LvMaxExp": need, "Icon": f"UI/badge_{lv + 1}"})
 
     write("Exp Config", {
         "EatLv": eat,

@@ -118,7 +118,9 @@ public sealed class GrowthTests
         for (int i = 1; i < exp.Ranking.Length; i++)
             Assert.True(exp.Ranking[i].Exp < exp.Ranking[i - 1].Exp && exp.Ranking[i].Coin < exp.Ranking[i - 1].Coin);
         Assert.True(exp.LvDatas.Length >= 30);
-        Assert.All(exp.LvDatas, d => Assert.False(string.IsNullOrEmpty(d.Icon)));
+        // Every badge is a sprite the UI draws.
+        GulpReef.Engine.UI.UiModule.Install(w.Engine);
+        Assert.All(exp.LvDatas, d => Assert.NotNull(Resources.Load<GulpReef.Engine.UI.Sprite>(d.Icon)));
         Assert.All(exp.LvDatas, d => Assert.True(d.LvMaxExp > 0));
         Assert.Same(exp.LvDatas[^1], exp.GetLvData(exp.LvDatas.Length));
         Assert.Same(exp.LvDatas[^1], exp.GetLvData(999));
