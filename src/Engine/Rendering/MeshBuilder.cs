@@ -199,6 +199,40 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// Copies every triangle of <paramref name="mesh"/> in, placed by <see cref="Placement"/>;
+    /// its own vertex colours are kept, and vertices without them take <see cref="Color"/>.
+    /// </summary>
+    public MeshBuilder AddMesh(Mesh mesh)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        var v = mesh.Vertices;
+        var n = mesh.Normals;
+        var c = mesh.Colors32;
+        var uv = mesh.UV;
+        int start = _vertices.Count;
+        var own = Color;
+        for (int i = 0; i < v.Length; i++)
+        {
+            if (c.Length == v.Length) Color = c[i];
+            AddVertex(v[i], n.Length == v.Length ? n[i] : Vector3.Zero, uv.Length == v.Length ? uv[i] : Vector2.Zero);
+        }
+        Color = own;
+        bool mirrored = Determinant3(_placement) < 0f;
+        for (int s = 0; s < mesh.SubMeshCount; s++)
+        {
+            var t = mesh.GetTriangles(s);
+            // A mirroring placement turns the faces inside out unless the winding is turned too.
+            for (int i = 0; i + 2 < t.Length; i += 3)
+                if (mirrored) AddTriangle(start + t[i], start + t[i + 2], start + t[i + 1]);
+                else AddTriangle(start + t[i], start + t[i + 1], start + t[i + 2]);
+        }
+        return this;
+    }
+
+    private static float Determinant3(in Matrix4x4 m) =>
+        m.m00 * (m.m11 * m.m22 - m.m12 * m.m21) - m.m01 * (m.m10 * m.m22 - m.m12 * m.m20) + m.m02 * (m.m10 * m.m21 - m.m11 * m.m20);
+
     /// <summary>Empties the builder (and resets colour and placement).</summary>
     public void Clear()
     {

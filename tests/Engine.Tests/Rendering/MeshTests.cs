@@ -140,6 +140,27 @@ public class MeshTests
     }
 
     [Fact]
+    public void MeshesMergeWithTheirColours_AndAMirroredCopyStillFacesOut()
+    {
+        var fin = Primitives.Cone(0.2f, 0.5f, Color.Blue);
+        var b = new MeshBuilder();
+        b.Place(new Vector3(1, 0, 0)).AddMesh(fin);
+        b.Place(new Vector3(-1, 0, 0), Quaternion.Identity, new Vector3(-1, 1, 1)).AddMesh(fin);
+        var mesh = b.ToMesh();
+        Assert.Equal(2 * fin.VertexCount, mesh.VertexCount);
+        Assert.All(mesh.Colors32, c => Assert.Equal(new Color32(0, 0, 255, 255), c));
+        var v = mesh.Vertices;
+        var t = mesh.Triangles;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            var mid = (v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) / 3f;
+            var centre = new Vector3(mid.x > 0 ? 1 : -1, 0.15f, 0);
+            var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+            Assert.True(Vector3.Dot(face, mid - centre) > 0f, $"triangle {i / 3}");
+        }
+    }
+
+    [Fact]
     public void AQuadShowsOnTheSideItsNormalNames()
     {
         var q = Primitives.Quad(2, Color.White);
