@@ -1,6 +1,6 @@
 namespace GulpReef.Engine;
 
-/// <summary>The modules every engine carries from the start: sound (with the clip loader) and particles.</summary>
+/// <summary>The modules every engine carries from the start: sound (with the clip loader), particles and web requests.</summary>
 internal static class BuiltInModules
 {
     /// <summary>Called once from the engine's constructor, after its resources exist.</summary>
@@ -8,5 +8,6 @@ internal static class BuiltInModules
     {
         AudioModule.Install(engine);
         ParticleSimulation.Install(engine);
+        Web.WebModule.Install(engine);
     }
 }
