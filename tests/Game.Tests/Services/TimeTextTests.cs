@@ -11,6 +11,7 @@ public class TimeTextTests
     [InlineData(59, "00:00:59")]
     [InlineData(86399, "23:59:59")]
     [InlineData(360000, "100:00:00")]
+    [InlineData(-1, "00:00:00")]
     public void Hour_form_pads_each_part_and_keeps_long_hours(long seconds, string expected) =>
         Assert.Equal(expected, TUtility.GetTimeLED_Hour(seconds));
 
@@ -19,6 +20,7 @@ public class TimeTextTests
     [InlineData(0, "00:00")]
     [InlineData(600, "10:00")]
     [InlineData(6001, "100:01")]
+    [InlineData(-3, "00:00")]
     public void Minute_form_pads_each_part(long seconds, string expected) =>
         Assert.Equal(expected, TUtility.GetTimeLED_Min(seconds));
 
