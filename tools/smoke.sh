@@ -52,4 +52,13 @@ echo "smoke: $check"
 if [ "${colours:-0}" -lt 64 ]; then
   echo "smoke: the screenshot looks blank"; exit 1
 fi
+# The same clicks with no window: the headless loop drives the UI through the same scripts.
+cat > "$work/headless.script" <<SCRIPT
+click UIRoot/Canvas/Button
+wait 0.2
+expect-text UIRoot/Canvas/Count Clicks: 1
+SCRIPT
+if ! timeout 60 "$app" --headless --scene engine-sample --profile-dir "$work/profile" --script "$work/headless.script" >"$work/headless.log" 2>&1; then
+  echo "smoke: the headless scripted run failed:"; tail -n 10 "$work/headless.log"; exit 1
+fi
 echo "smoke: ok"

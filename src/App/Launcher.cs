@@ -29,7 +29,12 @@ public static class Launcher
             if (LaunchOptions.Headless)
                 return new HeadlessHost(engine, settings).Run(_ => SceneManager.LoadScene(start));
 
-            return DesktopRunner.Run(engine, settings, _ => SceneManager.LoadScene(start));
+            return DesktopRunner.Run(engine, settings, game =>
+            {
+                // Escape at the menus asks for the quit prompt.
+                GulpReef.Services.NativeApplication.MenuKeyReleased = () => game.KeyReleased("Escape");
+                SceneManager.LoadScene(start);
+            });
         }
         catch (StartupException e) { return Fail(e.Message); }
         catch (DesktopStartException e) { return Fail(e.Message); }

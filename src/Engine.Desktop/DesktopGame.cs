@@ -30,6 +30,7 @@ public sealed class DesktopGame : Game, IAutomationHost
     private readonly List<string> _pendingShots = new();
     private ScriptRunner? _script;
     private readonly UiInputBridge _uiInput = new();
+    private SdlTextEditing? _textEditing;
     private DesktopRenderModule? _renderer;
     private SpriteBatch? _overlayBatch;
     private float _elapsedReal;
@@ -65,7 +66,7 @@ public sealed class DesktopGame : Game, IAutomationHost
     }
 
     public GameEngine Engine { get; }
-    public DesktopInput Input { get; } = new();
+    internal DesktopInput Input { get; } = new();
     public FrameStats Stats { get; } = new();
     public FontLibrary? Fonts { get; private set; }
 
@@ -78,6 +79,7 @@ public sealed class DesktopGame : Game, IAutomationHost
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
         Window.TextInput += (_, e) => Input.OnTextInput(e.Character, e.Key);
         WindowIcon.Apply(Window.Handle);
+        _textEditing = SdlTextEditing.TryInstall(Input);
         FollowWindowSize();
     }
 
@@ -141,7 +143,9 @@ public sealed class DesktopGame : Game, IAutomationHost
     {
         var pp = GraphicsDevice.PresentationParameters;
         Engine.Screen.SetSize(pp.BackBufferWidth, pp.BackBufferHeight);
-        _uiInput.Forward(Input, UiModule.Install(Engine).Events);
+        var events = UiModule.Install(Engine).Events;
+        _uiInput.Forward(Input, events);
+        PlaceCandidateWindow(events);
         Engine.Step(_frameDelta);
         Input.EndFrame();
 
@@ -162,6 +166,15 @@ public sealed class DesktopGame : Game, IAutomationHost
         bool timeUp = _settings.QuitAfter is { } q && _elapsedReal >= q;
         bool shotDone = _settings.ScreenshotPath is null || _autoShotTaken;
         if ((scriptDone && _settings.QuitAfter is null && shotDone) || timeUp) Exit();
+    }
+
+    // The input method's candidate list opens under the text input being edited.
+    private void PlaceCandidateWindow(EventSystem events)
+    {
+        if (_textEditing is null || events.CurrentSelectedGameObject is not { } selected) return;
+        if (selected.Transform is not RectTransform rect) return;
+        var r = rect.WorldRect;
+        _textEditing.PlaceCandidates((int)r.x, Engine.Screen.Height - (int)(r.y + r.height), (int)r.width, (int)r.height);
     }
 
     private void HoldFrameRate()
@@ -192,6 +205,12 @@ public sealed class DesktopGame : Game, IAutomationHost
         base.OnDeactivated(sender, args);
         Engine.NotifyFocus(false);
     }
+
+    /// <summary>True when the named key (a keyboard key name such as "Escape", "Enter", "Space", "F1") came up this frame.</summary>
+    public bool KeyReleased(string name) => Enum.TryParse<Keys>(name, ignoreCase: true, out var key) && Input.WasReleased(key);
+
+    /// <summary>True while the named key is held.</summary>
+    public bool KeyHeld(string name) => Enum.TryParse<Keys>(name, ignoreCase: true, out var key) && Input.IsDown(key);
 
     public void ToggleFullScreen()
     {

@@ -42,7 +42,7 @@ internal static class WindowIcon
         catch (Exception e) when (e is EntryPointNotFoundException or MarshalDirectiveException) { }
     }
 
-    private static bool TryLoadSdl(out IntPtr lib)
+    internal static bool TryLoadSdl(out IntPtr lib)
     {
         foreach (var name in new[] { "libSDL2-2.0.so.0", "SDL2.dll", "libSDL2-2.0.0.dylib", "libSDL2.so" })
         {

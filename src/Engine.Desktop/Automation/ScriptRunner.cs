@@ -20,6 +20,9 @@ public sealed class ScriptRunner
         _host = host;
     }
 
+    /// <summary>How long a click waits for its control to show up before it counts as failed, in seconds.</summary>
+    public float LocateTimeout { get; set; } = 2f;
+
     /// <summary>True once every step has run (or a quit step was reached).</summary>
     public bool Finished => _index >= _script.Steps.Count;
 
@@ -54,8 +57,11 @@ public sealed class ScriptRunner
                 {
                     if (step.Text is { } path)
                     {
+                        // A control may appear a few frames late (a scene still loading, a panel opening).
                         if (!_host.TryLocate(path, out _point, out string error))
                         {
+                            _elapsed += dt;
+                            if (_elapsed < LocateTimeout) return false;
                             Fail($"click {path}: {error}");
                             return true;
                         }

@@ -10,10 +10,11 @@ namespace GulpReef.Engine.Desktop.Input;
 /// keys and typed text. Scripts inject a pointer that takes the place of the mouse while it is held.
 /// Positions are in the engine's screen space: pixels, origin bottom-left, y up.
 /// </summary>
-public sealed class DesktopInput
+internal sealed class DesktopInput
 {
     private readonly HashSet<Keys> _down = new();
     private readonly List<Keys> _pressed = new();
+    private readonly List<Keys> _released = new();
     private readonly List<Keys> _injectedKeys = new();
     private readonly System.Text.StringBuilder _typed = new();
     private readonly System.Text.StringBuilder _composition = new();
@@ -33,6 +34,9 @@ public sealed class DesktopInput
     public IReadOnlyList<Keys> Pressed => _pressed;
     public bool IsDown(Keys k) => _down.Contains(k);
 
+    /// <summary>True when the key came up this frame.</summary>
+    public bool WasReleased(Keys k) => _released.Contains(k);
+
     /// <summary>Text typed this frame (composed characters included, control characters excluded).</summary>
     public string Typed => _typed.ToString();
 
@@ -43,11 +47,16 @@ public sealed class DesktopInput
     public void Poll(bool windowActive, int screenHeight)
     {
         _pressed.Clear();
+        _released.Clear();
         var keyboard = Keyboard.GetState();
         foreach (var k in keyboard.GetPressedKeys())
             if (_down.Add(k)) _pressed.Add(k);
-        _down.RemoveWhere(k => !keyboard.IsKeyDown(k));
+        foreach (var k in _down)
+            if (!keyboard.IsKeyDown(k)) _released.Add(k);
+        foreach (var k in _released) _down.Remove(k);
+        // A scripted key goes down and comes up within the frame.
         _pressed.AddRange(_injectedKeys);
+        _released.AddRange(_injectedKeys);
         _injectedKeys.Clear();
 
         if (_injectedPointer is { } injected)
@@ -90,6 +99,7 @@ public sealed class DesktopInput
     /// <summary>A character from the window's text input (already composed by any input method).</summary>
     public void OnTextInput(char c, Keys key)
     {
+        if (_composition.Length > 0) CompositionChanged = true;
         _composition.Clear();
         if (c == '\b' || key == Keys.Back) { _typed.Append('\b'); return; }
         if (char.IsControl(c)) return;
@@ -101,7 +111,11 @@ public sealed class DesktopInput
     {
         _composition.Clear();
         _composition.Append(text);
+        CompositionChanged = true;
     }
+
+    /// <summary>True when the composition changed since the UI last took it.</summary>
+    public bool CompositionChanged { get; set; }
 
     public void InjectPointer(EngineVector2 position, bool down)
     {

@@ -42,6 +42,12 @@ internal sealed class UiInputBridge
             if (edit is { } e) events.KeyDown(e);
         }
 
+        if (input.CompositionChanged)
+        {
+            events.CompositionChanged(input.Composition);
+            input.CompositionChanged = false;
+        }
+
         string typed = input.Typed;
         if (typed.Length == 0) return;
         int from = 0;

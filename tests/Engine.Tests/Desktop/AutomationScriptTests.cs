@@ -74,6 +74,20 @@ public class AutomationScriptTests
         Assert.DoesNotContain(host.Events, e => e.StartsWith("down", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Runner_waits_for_a_control_that_shows_up_late()
+    {
+        var host = new FakeHost { Height = 100 };
+        var runner = new ScriptRunner(AutomationScript.Parse("click UI/Late"), host);
+        for (int i = 0; i < 30; i++) runner.Advance(1 / 60f);
+        Assert.Empty(host.Events);
+
+        host.Targets["UI/Late"] = new Vector2(5, 5);
+        while (!runner.Finished) runner.Advance(1 / 60f);
+        Assert.Equal(0, runner.Failures);
+        Assert.Contains("down 5,5", host.Events);
+    }
+
     private sealed class FakeHost : IAutomationHost
     {
         public int Height;

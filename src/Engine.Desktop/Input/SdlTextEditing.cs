@@ -1,0 +1,88 @@
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace GulpReef.Engine.Desktop.Input;
+
+/// <summary>
+/// Input-method composition from SDL, which MonoGame's window runs on but does not pass on:
+/// an event watch picks up the text being composed (SDL_TEXTEDITING) for the focused text
+/// input to show, and the candidate window is placed at the field being edited. The committed
+/// text still arrives through the window's TextInput event. Does nothing where SDL cannot be reached.
+/// </summary>
+internal sealed class SdlTextEditing
+{
+    private const uint TextEditingEvent = 0x302;
+    // SDL_TextEditingEvent: type, timestamp, windowID (4 bytes each), then char text[32].
+    private const int TextOffset = 12;
+    private const int TextBytes = 32;
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void AddEventWatch(EventFilter filter, IntPtr userData);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void SetTextInputRect(ref SdlRect rect);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct SdlRect
+    {
+        public int X, Y, W, H;
+    }
+
+    private readonly DesktopInput _input;
+    private readonly EventFilter _filter;
+    private SetTextInputRect? _setRect;
+    private (int, int, int, int) _lastRect = (-1, -1, -1, -1);
+
+    private SdlTextEditing(DesktopInput input)
+    {
+        _input = input;
+        _filter = OnEvent;
+    }
+
+    /// <summary>Starts listening; null when SDL's functions cannot be found.</summary>
+    public static SdlTextEditing? TryInstall(DesktopInput input)
+    {
+        if (!WindowIcon.TryLoadSdl(out var lib)) return null;
+        if (!NativeLibrary.TryGetExport(lib, "SDL_AddEventWatch", out var add)) return null;
+        var editing = new SdlTextEditing(input);
+        try
+        {
+            Marshal.GetDelegateForFunctionPointer<AddEventWatch>(add)(editing._filter, IntPtr.Zero);
+            if (NativeLibrary.TryGetExport(lib, "SDL_SetTextInputRect", out var rect))
+                editing._setRect = Marshal.GetDelegateForFunctionPointer<SetTextInputRect>(rect);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or MarshalDirectiveException)
+        {
+            return null;
+        }
+        return editing;
+    }
+
+    /// <summary>Places the input method's candidate window by the field being edited (window pixels, origin top-left).</summary>
+    public void PlaceCandidates(int x, int y, int width, int height)
+    {
+        if (_setRect is null || _lastRect == (x, y, width, height)) return;
+        _lastRect = (x, y, width, height);
+        var r = new SdlRect { X = x, Y = y, W = width, H = height };
+        _setRect(ref r);
+    }
+
+    // SDL calls watches on the thread that pumps events: MonoGame's main loop.
+    private int OnEvent(IntPtr userData, IntPtr sdlEvent)
+    {
+        if ((uint)Marshal.ReadInt32(sdlEvent) != TextEditingEvent) return 0;
+        Span<byte> bytes = stackalloc byte[TextBytes];
+        int n = 0;
+        for (; n < TextBytes; n++)
+        {
+            byte b = Marshal.ReadByte(sdlEvent, TextOffset + n);
+            if (b == 0) break;
+            bytes[n] = b;
+        }
+        _input.OnComposition(Encoding.UTF8.GetString(bytes[..n]));
+        return 0;
+    }
+}
