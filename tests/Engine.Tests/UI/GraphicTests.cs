@@ -230,4 +230,32 @@ public sealed class GraphicTests
         Assert.Equal(new Vector2(300, 200), popup.SizeDelta);
         Assert.Equal(1f, group.Alpha);
     }
+
+    [Fact]
+    public void WorldCanvasesDrawInCanvasSpaceFirstAndTakeNoPointerHits()
+    {
+        using var ui = new UiFixture();
+        UiFixture.With<Image>(UiFixture.Rect("Full", ui.Root, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero));
+        var ringObject = new GameObject("FishLvProgress", typeof(RectTransform));
+        var ringCanvas = ringObject.AddComponent<Canvas>();
+        ringCanvas.RenderMode = RenderMode.WorldSpace;
+        var root = (RectTransform)ringObject.Transform;
+        root.SizeDelta = new Vector2(200, 200);
+        root.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
+        root.Position = new Vector3(10, 0, 5);
+        var ring = UiFixture.With<Image>(UiFixture.Box("Ring", root, 100, 100, 50, 0));
+        ui.Test.Step();
+
+        var list = new UiDrawList();
+        ui.Ui.BuildDrawList(list);
+        Assert.Equal(RenderMode.WorldSpace, list.Layers[0].RenderMode);
+        Assert.Equal(new Vector3(10, 0, 5), list.Layers[0].WorldMatrix.MultiplyPoint3x4(Vector3.Zero));
+        var c = list.Commands[list.Layers[0].CommandStart];
+        var xs = Enumerable.Range(c.IndexStart, c.IndexCount).Select(i => list.Buffer.Vertices[list.Buffer.Indices[i]].Position.x).ToArray();
+        Assert.Equal(0f, xs.Min(), 3);
+        Assert.Equal(100f, xs.Max(), 3);
+        Assert.Equal(RenderMode.ScreenSpaceOverlay, list.Layers[^1].RenderMode);
+        // Where the ring would be in screen pixels, the overlay behind takes the hit.
+        Assert.NotSame(ring, ui.Ui.RaycastTop(new Vector2(10.5f, 0)));
+    }
 }

@@ -6,6 +6,7 @@ internal sealed class CanvasBatch
     public Canvas Canvas = null!;
     public Canvas Root = null!;
     public Camera? Camera;
+    public bool IsWorld;
     public int Rank;
     public float CameraDepth;
     public int Order;

@@ -154,6 +154,21 @@ public class RectTransform : Transform
         }
     }
 
+    /// <summary>The axis-aligned bounds of the rectangle's corners taken through <paramref name="worldToSpace"/> after the local-to-world matrix.</summary>
+    public Rect BoundsIn(Matrix4x4 worldToSpace)
+    {
+        var r = Rect;
+        var m = worldToSpace * LocalToWorldMatrix;
+        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+        for (int i = 0; i < 4; i++)
+        {
+            var p = m.MultiplyPoint3x4(new Vector3(i < 2 ? r.xMin : r.xMax, i % 3 == 0 ? r.yMin : r.yMax, 0f));
+            xMin = MathF.Min(xMin, p.x); xMax = MathF.Max(xMax, p.x);
+            yMin = MathF.Min(yMin, p.y); yMax = MathF.Max(yMax, p.y);
+        }
+        return Rect.MinMax(xMin, yMin, xMax, yMax);
+    }
+
     /// <summary>Sets the size along one axis keeping the anchors: the size delta absorbs the difference.</summary>
     public void SetSizeWithCurrentAnchors(RectAxis axis, float size)
     {

@@ -132,8 +132,11 @@ public sealed class UiModule : EngineModule
         b.Order = canvas.SortingOrder;
         b.Entries.Clear();
         var camera = root.RenderMode == RenderMode.ScreenSpaceCamera && root.WorldCamera is { } cam && cam ? cam : null;
+        b.IsWorld = root.RenderMode == RenderMode.WorldSpace;
+        if (b.IsWorld) camera = root.WorldCamera is { } wc && wc ? wc : null;
         b.Camera = camera;
-        b.Rank = camera is null ? 1 : 0;
+        // World canvases draw inside the 3D pass; screen-camera ones after their camera; overlays last.
+        b.Rank = b.IsWorld ? -1 : camera is null ? 1 : 0;
         b.CameraDepth = camera?.Depth ?? 0f;
         _batches.Add(b);
         return b;
@@ -174,14 +177,15 @@ public sealed class UiModule : EngineModule
         }
         if (graphic is not null && graphic.Enabled)
             batch.Entries.Add(new GraphicEntry(graphic, clip, alpha, interactable, blocks, showGraphic));
-        if (maskHere && t is RectTransform rt) clip = clip.Intersect(rt.WorldRect);
+        if (maskHere && t is RectTransform rt) clip = clip.Intersect(batch.IsWorld ? rt.BoundsIn(root.Transform.WorldToLocalMatrix) : rt.WorldRect);
         var children = t.Children;
         for (int i = 0; i < children.Count; i++)
             Collect(children[i], root, batch, clip, alpha, interactable, blocks, ref sequence);
     }
 
     /// <summary>
-    /// Fills <paramref name="list"/> with this frame's UI, back to front, in screen pixels: call it
+    /// Fills <paramref name="list"/> with this frame's UI, back to front, in screen pixels (world
+    /// canvases: in the canvas's local space, see <see cref="UiDrawLayer.WorldMatrix"/>): call it
     /// from the backend's drawing (after late update the layout and snapshot are fresh). Text
     /// becomes <see cref="UiTextRun"/>s; an input field's caret and selection become quads.
     /// </summary>
@@ -201,7 +205,7 @@ public sealed class UiModule : EngineModule
                 var g = entry.Graphic;
                 if (!g || !g.IsActiveAndEnabled || !entry.ShowGraphic) continue;
                 if (entry.Clip.Active && entry.Clip.Rect.width <= 0) continue;
-                var matrix = g.Transform.LocalToWorldMatrix;
+                var matrix = batch.IsWorld ? batch.Root.Transform.WorldToLocalMatrix * g.Transform.LocalToWorldMatrix : g.Transform.LocalToWorldMatrix;
                 var multiplier = g.TintColor * new Color(1f, 1f, 1f, entry.Alpha);
                 if (g is Text text)
                 {
@@ -228,8 +232,9 @@ public sealed class UiModule : EngineModule
             list.Layers.Add(new UiDrawLayer
             {
                 Canvas = batch.Canvas,
-                RenderMode = batch.Camera is null ? RenderMode.ScreenSpaceOverlay : RenderMode.ScreenSpaceCamera,
+                RenderMode = batch.IsWorld ? RenderMode.WorldSpace : batch.Camera is null ? RenderMode.ScreenSpaceOverlay : RenderMode.ScreenSpaceCamera,
                 Camera = batch.Camera,
+                WorldMatrix = batch.IsWorld ? batch.Root.Transform.LocalToWorldMatrix : Matrix4x4.Identity,
                 SortingOrder = batch.Order,
                 CommandStart = commandStart,
                 CommandCount = list.Commands.Count - commandStart,
@@ -257,6 +262,8 @@ public sealed class UiModule : EngineModule
         var batches = Batches;
         for (int b = batches.Count - 1; b >= 0; b--)
         {
+            // World canvases sit in the 3D scene: pointers do not reach them.
+            if (batches[b].IsWorld) continue;
             var entries = batches[b].Entries;
             for (int e = entries.Count - 1; e >= 0; e--)
             {

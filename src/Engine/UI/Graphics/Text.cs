@@ -27,6 +27,7 @@ public sealed class Text : Graphic, ILayoutElement
     [SerializeField] private Vector2 _shadowOffset = new(3f, -3f);
 
     private readonly List<TextLine> _lines = new();
+    private readonly List<TextLine> _scratch = new();
 
     /// <summary>The input field this text shows, set by the field; drawing asks it for the shown text and caret.</summary>
     internal InputField? OwningInputField { get; set; }
@@ -81,20 +82,38 @@ public sealed class Text : Graphic, ILayoutElement
     public void LayoutLines(string text)
     {
         var rect = RectTransform?.Rect ?? default;
+        var measurer = Measurer;
         float wrapWidth = _horizontalOverflow == HorizontalWrapMode.Wrap ? rect.width : float.PositiveInfinity;
+        var key = new LayoutKey(text, _fontSize, _fontStyle, wrapWidth, _bestFit ? rect.height : 0f, _bestFit, _minSize, _maxSize, _lineSpacing, measurer);
+        // Unchanged text in an unchanged rectangle keeps its lines: a steady frame measures nothing.
+        if (_layoutKey is { } k && k.Equals(key)) return;
+        _layoutKey = key;
         if (!_bestFit)
         {
             ResolvedFontSize = _fontSize;
-            TextLayout.Wrap(text, _fontSize, _fontStyle, wrapWidth, Measurer, _lines);
+            TextLayout.Wrap(text, _fontSize, _fontStyle, wrapWidth, measurer, _lines);
             return;
         }
         for (int size = Math.Max(_minSize, _maxSize); size >= _minSize; size--)
         {
-            float widest = TextLayout.Wrap(text, size, _fontStyle, wrapWidth, Measurer, _lines);
-            float height = _lines.Count * Measurer.LineHeight(size) * _lineSpacing;
+            float widest = TextLayout.Wrap(text, size, _fontStyle, wrapWidth, measurer, _lines);
+            float height = _lines.Count * measurer.LineHeight(size) * _lineSpacing;
             ResolvedFontSize = size;
             if (height <= rect.height + 0.01f && widest <= rect.width + 0.01f) return;
         }
+    }
+
+    private LayoutKey? _layoutKey;
+
+    private readonly record struct LayoutKey(string Text, int FontSize, FontStyle Style, float WrapWidth, float Height, bool BestFit, int Min, int Max, float Spacing, ITextMeasurer Measurer)
+    {
+        public bool Equals(LayoutKey o) =>
+            ReferenceEquals(Text, o.Text) || string.Equals(Text, o.Text, StringComparison.Ordinal)
+            ? FontSize == o.FontSize && Style == o.Style && WrapWidth.Equals(o.WrapWidth) && Height.Equals(o.Height) && BestFit == o.BestFit
+              && Min == o.Min && Max == o.Max && Spacing.Equals(o.Spacing) && ReferenceEquals(Measurer, o.Measurer)
+            : false;
+
+        public override int GetHashCode() => HashCode.Combine(Text, FontSize, WrapWidth);
     }
 
     /// <summary>The top-left corner of each laid-out line in local space, by the alignment.</summary>
@@ -164,10 +183,7 @@ public sealed class Text : Graphic, ILayoutElement
     {
         get
         {
-            TextLayout.Wrap(_text, _fontSize, _fontStyle, float.PositiveInfinity, Measurer, _lines);
-            float w = 0f;
-            foreach (var l in _lines) w = MathF.Max(w, l.Width);
-            return w;
+            return TextLayout.Wrap(_text, _fontSize, _fontStyle, float.PositiveInfinity, Measurer, _scratch);
         }
     }
 
@@ -177,8 +193,8 @@ public sealed class Text : Graphic, ILayoutElement
         {
             var rect = RectTransform?.Rect ?? default;
             float wrap = _horizontalOverflow == HorizontalWrapMode.Wrap ? rect.width : float.PositiveInfinity;
-            TextLayout.Wrap(_text, _fontSize, _fontStyle, wrap, Measurer, _lines);
-            return _lines.Count * Measurer.LineHeight(_fontSize) * _lineSpacing;
+            TextLayout.Wrap(_text, _fontSize, _fontStyle, wrap, Measurer, _scratch);
+            return _scratch.Count * Measurer.LineHeight(_fontSize) * _lineSpacing;
         }
     }
 
