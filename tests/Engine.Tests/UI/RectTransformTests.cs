@@ -138,3 +138,38 @@ public sealed class RectTransformTests
         Assert.Equal(box.LocalPosition, copy.LocalPosition);
     }
 }
+
+[Collection("Engine")]
+public sealed class UiCameraTests
+{
+    [Fact]
+    public void ScreenCameraCanvasesAreLaidOutInPixelsThroughTheUiCamera()
+    {
+        using var ui = new UiFixture(540, 960);
+        var camObject = new GameObject("UICamera");
+        var camera = camObject.AddComponent<Camera>();
+        camera.Depth = 5;
+        ui.Canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        ui.Canvas.WorldCamera = camera;
+        var marker = UiFixture.Rect("Marker", ui.Root, new Vector2(1, 1), new Vector2(1, 1), new Vector2(100, 100), new Vector2(-50, -50));
+        marker.GameObject.AddComponent<Image>();
+        ui.Test.Step();
+
+        Assert.True(camera.Orthographic);
+        var world = camera.ScreenToWorldPoint(new Vector3(540, 960, 1000));
+        Assert.Equal(540f, world.x, 2);
+        Assert.Equal(960f, world.y, 2);
+        Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(ui.Root, new Vector2(540, 960), camera, out var local));
+        Assert.Equal(540f, local.x, 2);
+        Assert.Equal(960f, local.y, 2);
+        var corner = RectTransformUtility.WorldToScreenPoint(camera, marker.Position);
+        Assert.Equal(540f - 50f * 0.5f, corner.x, 2);
+        Assert.True(RectTransformUtility.RectangleContainsScreenPoint(marker, new Vector2(530, 950), camera));
+
+        var list = new UiDrawList();
+        ui.Ui.BuildDrawList(list);
+        Assert.Equal(RenderMode.ScreenSpaceCamera, list.Layers[0].RenderMode);
+        Assert.Same(camera, list.Layers[0].Camera);
+        Assert.NotNull(ui.Ui.RaycastTop(new Vector2(530, 950)));
+    }
+}
