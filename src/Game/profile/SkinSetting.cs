@@ -19,7 +19,13 @@ public sealed class SkinSetting : ScriptableAsset
     /// <summary>The catalogue's asset name for the build flavour.</summary>
     public static string AssetName => GameSetting.AppPlatform == PlatformVersion.International ? ASSET_NAME_INTERNATIONAL : ASSET_NAME;
 
-    private static readonly EngineCache<SkinSetting> s_Instance = new();
+    // Holds a missing catalogue too, so a broken build logs the miss once, not on every read of the skin in use.
+    private sealed class Holder
+    {
+        public SkinSetting? Value;
+    }
+
+    private static readonly EngineCache<Holder> s_Instance = new();
 
     /// <summary>The skin used when none is chosen or the chosen one is not owned.</summary>
     public SkinConfig? DefaultSkin;
@@ -36,8 +42,8 @@ public sealed class SkinSetting : ScriptableAsset
     {
         if (GameEngine.Current is null) return null;
         SkinModelPrefabs.Register(GameEngine.Current.Resources);
-        return Resources.Load<SkinSetting>(AssetName);
-    });
+        return new Holder { Value = Resources.Load<SkinSetting>(AssetName) };
+    })?.Value;
 
     protected override void OnLoaded()
     {

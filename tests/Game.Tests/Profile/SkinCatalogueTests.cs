@@ -58,6 +58,29 @@ public class SkinCatalogueTests
     }
 
     [Fact]
+    public void A_missing_catalogue_is_reported_once_and_the_profile_still_answers()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "gulpreef-empty-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        try
+        {
+            using var world = new ProfileWorld(assetRoot: root);
+            Assert.Equal("", GameData.GetSkinUse());
+            Assert.Equal("", GameData.GetSkinUse());
+            Assert.Null(SkinSetting.Instance);
+            Assert.Equal(1, world.LoggedCount("Skin Setting_CHS"));
+            var m = world.SpawnSkinManager();
+            world.Test.Step();
+            m.AddMissionValue(ESkinUnlockType.Mission_KillNum, 100);
+            Assert.Equal(100, m.GetMissionValue(ESkinUnlockType.Mission_KillNum));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Unknown_keys_give_nothing()
     {
         using var world = new ProfileWorld();
