@@ -19,6 +19,9 @@ public static class GameEntry
 
         GameLayers.Apply(engine.Layers);
         engine.Resources.RegisterPrefab(PlayerPrefab.Path, PlayerPrefab.Build);
+        // The UI's own sprites first, so the flags' loader is asked before them.
+        Engine.UI.UiModule.Install(engine);
+        FlagSprites.RegisterLoader(engine.Resources);
         UIPrefabs.Register(engine.Resources);
 
         int launch = engine.Scenes.Register(LaunchScene.Name, LaunchScene.Build);

@@ -108,9 +108,17 @@ public sealed class NameConfigTests
     public void Every_country_has_a_flag_and_none_or_unknown_give_null()
     {
         using var w = new MatchWorld();
+        GameEntry.RegisterScenes(w.Engine);
         var setting = CountrySetting.Instance!;
         foreach (var c in Enum.GetValues<ECountry>().Where(c => c != ECountry.None))
-            Assert.StartsWith("Flags/", setting.GetCountryIcon(c));
+        {
+            var icon = setting.GetCountryIcon(c)!;
+            Assert.StartsWith("Flags/", icon);
+            var flag = Resources.Load<GulpReef.Engine.UI.Sprite>(icon);
+            Assert.NotNull(flag);
+            Assert.Same(flag, Resources.Load<GulpReef.Engine.UI.Sprite>(icon));
+        }
+        Assert.NotNull(Resources.Load<GulpReef.Engine.UI.Sprite>("UI/coin"));
         Assert.Null(setting.GetCountryIcon(ECountry.None));
         Assert.Null(setting.GetCountryIcon((ECountry)77));
         Assert.Equal("Flags/CN", setting.GetCountryIcon(ECountry.China));
