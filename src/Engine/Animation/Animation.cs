@@ -13,6 +13,7 @@ public sealed class Animation : Behaviour
     private readonly List<AnimationState> _queue = new();
     private readonly List<AnimationState> _clones = new();
     private readonly List<AnimationState> _stepBuffer = new();
+    private readonly List<AnimationState> _advancing = new();
     private ClipSampler? _sampler;
     private AnimationClip? _defaultClip;
     private long _startCounter;
@@ -199,15 +200,17 @@ public sealed class Animation : Behaviour
         _stepBuffer.Clear();
         foreach (var s in _states) if (s.Enabled) _stepBuffer.Add(s);
         foreach (var s in _clones) if (s.Enabled) _stepBuffer.Add(s);
-        _stepBuffer.Sort(static (a, b) => a.StartOrder.CompareTo(b.StartOrder));
+        _stepBuffer.Sort(ByStart.Instance);
         return _stepBuffer;
     }
 
     /// <summary>Advances every playing clip by <paramref name="deltaTime"/> seconds, fires the events passed and poses the object.</summary>
     internal void Advance(float deltaTime)
     {
-        var playing = Playing().ToArray();
-        foreach (var s in playing)
+        // Events may play or stop clips: walk a copy (kept, so a frame allocates nothing).
+        _advancing.Clear();
+        _advancing.AddRange(Playing());
+        foreach (var s in _advancing)
         {
             if (!s.Enabled || IsDestroyed) continue;
             var mode = ModeOf(s);
@@ -224,6 +227,7 @@ public sealed class Animation : Behaviour
                 _clones.Remove(s);
             }
         }
+        _advancing.Clear();
         if (_queue.Count > 0 && !IsPlaying())
         {
             var next = _queue[0];
@@ -248,5 +252,11 @@ public sealed class Animation : Behaviour
     {
         var t = GameObject.Engine.TimeState;
         Advance(UpdateMode == AnimatorUpdateMode.UnscaledTime ? t.UnscaledDeltaTime : t.DeltaTime);
+    }
+
+    private sealed class ByStart : IComparer<AnimationState>
+    {
+        public static readonly ByStart Instance = new();
+        public int Compare(AnimationState? a, AnimationState? b) => a!.StartOrder.CompareTo(b!.StartOrder);
     }
 }

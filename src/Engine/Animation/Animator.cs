@@ -145,14 +145,15 @@ public sealed class Animator : Behaviour
 
     private AnimatorTransition? Choose(IReadOnlyList<AnimatorTransition> list, AnimatorState current, bool anyState)
     {
-        foreach (var t in list)
+        for (int i = 0; i < list.Count; i++)
         {
+            var t = list[i];
             if (anyState && t.Destination == current && !t.CanTransitionToSelf) continue;
             if (t.HasExitTime && _time / current.Length < t.ExitTime - 1e-6) continue;
             if (!t.HasExitTime && t.Conditions.Count == 0) continue;
             bool ok = true;
-            foreach (var c in t.Conditions)
-                if (!Holds(c)) { ok = false; break; }
+            var conditions = t.Conditions;
+            for (int c = 0; c < conditions.Count && ok; c++) ok = Holds(conditions[c]);
             if (ok) return t;
         }
         return null;
@@ -175,8 +176,8 @@ public sealed class Animator : Behaviour
 
     private void Consume(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
-            if (_values.TryGetValue(c.Parameter, out var v) && v.Type == AnimatorControllerParameterType.Trigger)
+        for (int i = 0; i < t.Conditions.Count; i++)
+            if (t.Conditions[i] is var c && _values.TryGetValue(c.Parameter, out var v) && v.Type == AnimatorControllerParameterType.Trigger)
             {
                 v.Number = 0f;
                 _values[c.Parameter] = v;

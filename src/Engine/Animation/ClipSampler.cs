@@ -18,6 +18,8 @@ internal sealed class ClipSampler
     private readonly Behaviour _owner;
     private readonly Dictionary<AnimationClip, ClipBinding> _bindings = new();
     private readonly HashSet<string> _warned = new();
+    private readonly List<Behaviour> _receivers = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<System.Reflection.MethodInfo, Type?> ParameterTypes = new();
 
     public ClipSampler(Behaviour owner) => _owner = owner;
 
@@ -84,17 +86,21 @@ internal sealed class ClipSampler
     /// <summary>Calls the event's method on every behaviour of the owner's object that has one.</summary>
     private void Dispatch(AnimationEvent e)
     {
+        // A receiver may add or remove components: call through a copy of the list (kept between events).
+        _receivers.Clear();
+        var components = _owner.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b && !b.IsDestroyed) _receivers.Add(b);
         bool received = false;
-        foreach (var c in _owner.GameObject.GetComponents<Behaviour>())
+        foreach (var c in _receivers)
         {
             if (c.IsDestroyed) continue;
             var method = GameObject.FindMessageTarget(c.GetType(), e.FunctionName);
             if (method is null) continue;
-            var ps = method.GetParameters();
+            var pt = ParameterTypes.GetOrAdd(method, static m => m.GetParameters() is { Length: 1 } ps ? ps[0].ParameterType : null);
             object?[]? args = null;
-            if (ps.Length == 1)
+            if (pt is not null)
             {
-                var pt = ps[0].ParameterType;
                 object? arg = pt == typeof(AnimationEvent) ? e
                     : pt == typeof(float) ? e.FloatParameter
                     : pt == typeof(int) ? e.IntParameter
@@ -106,7 +112,9 @@ internal sealed class ClipSampler
             method.Invoke(c, System.Reflection.BindingFlags.DoNotWrapExceptions, null, args, null);
             received = true;
         }
-        if (!received) Warn($"Animation event {e.FunctionName} has no receiver on {_owner.Name}");
+        _receivers.Clear();
+        if (!received && _warned.Add(e.FunctionName))
+            Log.Warning($"Animation event {e.FunctionName} has no receiver on {_owner.Name}");
     }
 
     private void Warn(string message)
