@@ -49,6 +49,7 @@ public class GameManager : PBase
 
     public int m_LastTopLv = -1;
     private PlayerData? m_PlayerRankingTemp;
+    private bool b_Ended;
 
     public bool IsGameOver = true;
     /// <summary>Seconds left.</summary>
@@ -123,6 +124,7 @@ public class GameManager : PBase
             return;
         }
         int playerNum = Math.Max(config.MaxPlayerNum, 0);
+        if (playerNum < 1) Log.Error($"InitGame: {config.Name} brings no contestants (MaxPlayerNum {config.MaxPlayerNum})");
         var levels = LevelSetting.Instance;
         GameData.SetLastPlay((int)config.GameType, levels?.GetConfigIndex(config) ?? 0);
 
@@ -263,6 +265,7 @@ public class GameManager : PBase
         int time = m_Config?.GameTime ?? 0;
         GameTime = time > 0 ? time : EndlessTime;
         IsGameOver = false;
+        b_Ended = false;
         foreach (var player in Dic_Player.Values)
             if (player) player.Begin();
         GameDurationTime = Time.ScaledTime;
@@ -311,6 +314,13 @@ public class GameManager : PBase
     /// <summary>Ends the match: stops every creature, ranks a last time and opens the game-over window.</summary>
     public void GameOver()
     {
+        // A second end would pay the match out twice and open a second results window.
+        if (b_Ended)
+        {
+            Log.Warning("GameOver: the match has already ended");
+            return;
+        }
+        b_Ended = true;
         if (GameTime < 0f) GameTime = 0f;
         IsGameOver = true;
         foreach (var player in Dic_Player.Values)

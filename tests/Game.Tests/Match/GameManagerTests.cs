@@ -197,6 +197,13 @@ public sealed class GameManagerTests
 
         w.Step(5);
         Assert.Equal(1, overs);
+
+        // A late second end (a contact in the last step) changes nothing.
+        float duration = gm.GameDurationTime;
+        gm.GameOver();
+        Assert.Equal(1, overs);
+        Assert.Equal(duration, gm.GameDurationTime);
+        Assert.Equal(["GameOver"], Arena.OpenWindows());
     }
 
     [Fact]
