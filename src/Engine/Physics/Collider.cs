@@ -14,13 +14,14 @@ public abstract class Collider : Behaviour
     internal PhysicsWorld? World;
     internal int Slot = -1;
     internal int Serial;
-    internal int QueryStamp;
     internal int ShapeVersion = int.MinValue;
     internal int BodySlot = -1;
     internal WorldShape Shape;
     internal Rigidbody? Body;
     internal CellRange Cells;
     internal int LargeSlot = -1;
+    internal int CellSlot = -1;
+    internal int EntrySlot;
     internal bool CellsStale;
     internal float SizeContribution;
 
@@ -39,19 +40,18 @@ public abstract class Collider : Behaviour
     {
         get
         {
-            if (World is null) return FindBody(Transform);
-            World.Refresh(this);
-            return Body;
+            if (World is not null && World.IsCurrent(this)) return Body;
+            return FindBody(Transform);
         }
     }
 
     /// <summary>The world-aligned box around the collider, with the object's scale applied.</summary>
-    public Bounds Bounds => CurrentShape().Bounds;
+    public Bounds Bounds => ComputeShape().Bounds;
 
     /// <summary>The point on or inside the collider nearest to <paramref name="position"/>.</summary>
     public Vector3 ClosestPoint(Vector3 position)
     {
-        var s = CurrentShape();
+        var s = ComputeShape();
         return ShapeMath.ClosestPoint(s, position);
     }
 
@@ -62,7 +62,7 @@ public abstract class Collider : Behaviour
         float len = direction.Magnitude;
         if (len < 1e-12f || !(maxDistance >= 0f)) return false;
         var dir = direction / len;
-        var s = CurrentShape();
+        var s = ComputeShape();
         if (!ShapeMath.Raycast(s, origin, dir, maxDistance, out float d, out var n)) return false;
         hit = new RaycastHit(this, origin + dir * d, n, d);
         return true;
@@ -71,14 +71,7 @@ public abstract class Collider : Behaviour
     /// <summary>The collider's shape in world space for the current pose.</summary>
     internal abstract WorldShape ComputeShape();
 
-    internal WorldShape CurrentShape()
-    {
-        if (World is null) return ComputeShape();
-        World.Refresh(this);
-        return Shape;
-    }
-
-    /// <summary>Call from a shape setter: the world reads the shape again before its next use.</summary>
+    /// <summary>Call from a shape setter: the world measures the collider again at once.</summary>
     protected void ShapeChanged() => World?.MarkStale(this);
 
     internal static Rigidbody? FindBody(Transform from)

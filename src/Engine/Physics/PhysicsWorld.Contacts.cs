@@ -6,6 +6,9 @@ public sealed partial class PhysicsWorld
     {
         public Collider A;
         public Collider B;
+        // The bodies the two colliders belonged to when the contact began: every event of the contact goes to them.
+        public Rigidbody? BodyA;
+        public Rigidbody? BodyB;
         public long Key;
         public int Seen;
         public bool Entered;
@@ -23,9 +26,9 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<long, int> _contactIndex = new();
     private int _step;
 
-    private (Collider A, Collider B)[] _exits = new (Collider, Collider)[32];
-    private (Collider A, Collider B)[] _enters = new (Collider, Collider)[32];
-    private (Collider A, Collider B)[] _stays = new (Collider, Collider)[32];
+    private Contact[] _exits = new Contact[32];
+    private Contact[] _enters = new Contact[32];
+    private Contact[] _stays = new Contact[32];
     private int _exitCount, _enterCount, _stayCount;
     private readonly List<Behaviour> _receivers = new();
 
@@ -40,7 +43,7 @@ public sealed partial class PhysicsWorld
         {
             var a = _bodyColliders[i];
             var finder = new PairFinder(this, a);
-            _grid.Query(_grid.RangeOf(a.Shape.Min, a.Shape.Max), NextStamp(), ref finder);
+            _grid.Query(_grid.RangeOf(a.Shape.Min, a.Shape.Max), ref finder);
         }
     }
 
@@ -50,6 +53,7 @@ public sealed partial class PhysicsWorld
         private readonly Collider _a;
         private readonly Rigidbody _body;
         private readonly int _layer;
+        private readonly Vector3 _min, _max;
 
         public PairFinder(PhysicsWorld world, Collider a)
         {
@@ -57,9 +61,19 @@ public sealed partial class PhysicsWorld
             _a = a;
             _body = a.Body!;
             _layer = a.GameObject.Layer;
+            _min = a.Shape.Min;
+            _max = a.Shape.Max;
         }
 
-        public void Visit(Collider b)
+        public void Visit(in GridEntry e)
+        {
+            if (e.Min.x > _max.x || e.Max.x < _min.x || e.Min.y > _max.y || e.Max.y < _min.y || e.Min.z > _max.z || e.Max.z < _min.z) return;
+            Test(e.Collider);
+        }
+
+        public void VisitLarge(Collider c) => Test(c);
+
+        private void Test(Collider b)
         {
             var a = _a;
             if (ReferenceEquals(a, b)) return;
@@ -87,7 +101,7 @@ public sealed partial class PhysicsWorld
             return;
         }
         if (_contactCount == _contacts.Length) Array.Resize(ref _contacts, _contactCount * 2);
-        _contacts[_contactCount] = new Contact { A = a, B = b, Key = key, Seen = _step };
+        _contacts[_contactCount] = new Contact { A = a, B = b, BodyA = a.Body, BodyB = b.Body, Key = key, Seen = _step };
         _contactIndex.Add(key, _contactCount);
         _contactCount++;
     }
@@ -107,12 +121,12 @@ public sealed partial class PhysicsWorld
             ref var c = ref _contacts[r];
             if (c.Seen != _step)
             {
-                if (c.Entered) Push(ref _exits, ref _exitCount, c.A, c.B);
+                if (c.Entered) Push(ref _exits, ref _exitCount, c);
                 _contactIndex.Remove(c.Key);
                 continue;
             }
-            if (c.Entered) Push(ref _stays, ref _stayCount, c.A, c.B);
-            else { c.Entered = true; Push(ref _enters, ref _enterCount, c.A, c.B); }
+            if (c.Entered) Push(ref _stays, ref _stayCount, c);
+            else { c.Entered = true; Push(ref _enters, ref _enterCount, c); }
             if (w != r)
             {
                 _contacts[w] = c;
@@ -138,28 +152,27 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static void Push(ref (Collider, Collider)[] list, ref int count, Collider a, Collider b)
+    private static void Push(ref Contact[] list, ref int count, in Contact c)
     {
         if (count == list.Length) Array.Resize(ref list, count * 2);
-        list[count++] = (a, b);
+        list[count++] = c;
     }
 
-    private void Send((Collider A, Collider B)[] pairs, int count, ContactEvent kind)
+    private void Send(Contact[] contacts, int count, ContactEvent kind)
     {
         for (int i = 0; i < count; i++)
         {
-            var (a, b) = pairs[i];
-            SendSide(a, b, kind);
-            SendSide(b, a, kind);
+            ref readonly var c = ref contacts[i];
+            SendSide(c.A, c.BodyA, c.B, kind);
+            SendSide(c.B, c.BodyB, c.A, kind);
         }
     }
 
     /// <summary>Tells the collider's object, and its rigidbody's object when that is another one.</summary>
-    private void SendSide(Collider self, Collider other, ContactEvent kind)
+    private void SendSide(Collider self, Rigidbody? body, Collider other, ContactEvent kind)
     {
         var go = self.GameObject;
         SendTo(go, other, kind);
-        var body = self.Body;
         if (body is not null && !ReferenceEquals(body.GameObject, go)) SendTo(body.GameObject, other, kind);
     }
 

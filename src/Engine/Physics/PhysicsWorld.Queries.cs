@@ -8,13 +8,6 @@ public sealed partial class PhysicsWorld
     private bool HitsTriggers(QueryTriggerInteraction q) =>
         q == QueryTriggerInteraction.Collide || (q == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
 
-    /// <summary>The search box around a query, widened by a cell for colliders that moved since the grid last saw them.</summary>
-    private CellRange QueryRange(Vector3 min, Vector3 max)
-    {
-        float m = _grid.CellSize;
-        var pad = new Vector3(m, m, m);
-        return _grid.RangeOf(min - pad, max + pad);
-    }
 
     // ---- sphere overlap ----
 
@@ -22,7 +15,7 @@ public sealed partial class PhysicsWorld
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         results.Clear();
-        var q = new SphereQuery(this, center, radius, layerMask, HitsTriggers(triggers), results, null);
+        var q = new SphereQuery(center, radius, layerMask, HitsTriggers(triggers), results, null);
         RunSphere(ref q);
         return q.Count;
     }
@@ -30,14 +23,14 @@ public sealed partial class PhysicsWorld
     /// <summary>As <see cref="OverlapSphere(Vector3, float, List{Collider}, int, QueryTriggerInteraction)"/>, filling an array up to its length.</summary>
     public int OverlapSphere(Vector3 center, float radius, Collider[] results, int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
-        var q = new SphereQuery(this, center, radius, layerMask, HitsTriggers(triggers), null, results);
+        var q = new SphereQuery(center, radius, layerMask, HitsTriggers(triggers), null, results);
         RunSphere(ref q);
         return q.Count;
     }
 
     public bool CheckSphere(Vector3 center, float radius, int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
-        var q = new SphereQuery(this, center, radius, layerMask, HitsTriggers(triggers), null, null) { StopAtFirst = true };
+        var q = new SphereQuery(center, radius, layerMask, HitsTriggers(triggers), null, null) { StopAtFirst = true };
         RunSphere(ref q);
         return q.Count > 0;
     }
@@ -53,14 +46,14 @@ public sealed partial class PhysicsWorld
     private void RunSphere(ref SphereQuery q)
     {
         if (!(q.Radius >= 0f) || _count == 0) return;
+        NoteQueryRadius(q.Radius);
         if (AutoSyncTransforms) SyncTransforms();
         var r = new Vector3(q.Radius, q.Radius, q.Radius);
-        _grid.Query(QueryRange(q.Center - r, q.Center + r), NextStamp(), ref q);
+        _grid.Query(_grid.RangeOf(q.Center - r, q.Center + r), ref q);
     }
 
     private struct SphereQuery : ICellVisitor
     {
-        private readonly PhysicsWorld _world;
         private readonly int _mask;
         private readonly bool _triggers;
         private readonly List<Collider>? _list;
@@ -71,9 +64,8 @@ public sealed partial class PhysicsWorld
         public bool StopAtFirst;
         public int Count;
 
-        public SphereQuery(PhysicsWorld world, Vector3 center, float radius, int mask, bool triggers, List<Collider>? list, Collider[]? array)
+        public SphereQuery(Vector3 center, float radius, int mask, bool triggers, List<Collider>? list, Collider[]? array)
         {
-            _world = world;
             Center = center;
             Radius = radius;
             _mask = mask;
@@ -87,16 +79,26 @@ public sealed partial class PhysicsWorld
             Count = 0;
         }
 
-        public void Visit(Collider c)
+        public void Visit(in GridEntry e)
+        {
+            if (e.Min.x > _max.x || e.Max.x < _min.x || e.Min.y > _max.y || e.Max.y < _min.y || e.Min.z > _max.z || e.Max.z < _min.z) return;
+            // The sphere against the entry's box, before the collider itself is read.
+            float dx = MathF.Max(MathF.Max(e.Min.x - Center.x, Center.x - e.Max.x), 0f);
+            float dy = MathF.Max(MathF.Max(e.Min.y - Center.y, Center.y - e.Max.y), 0f);
+            float dz = MathF.Max(MathF.Max(e.Min.z - Center.z, Center.z - e.Max.z), 0f);
+            if (dx * dx + dy * dy + dz * dz > Radius * Radius) return;
+            Test(e.Collider);
+        }
+
+        public void VisitLarge(Collider c) => Test(c);
+
+        private void Test(Collider c)
         {
             if (StopAtFirst && Count > 0) return;
             if (_array is not null && Count >= _array.Length) return;
             if ((_mask & (1 << c.GameObject.Layer)) == 0) return;
             if (!_triggers && c.IsTrigger) return;
-            _world.Refresh(c);
-            ref readonly var s = ref c.Shape;
-            if (s.Min.x > _max.x || s.Max.x < _min.x || s.Min.y > _max.y || s.Max.y < _min.y || s.Min.z > _max.z || s.Max.z < _min.z) return;
-            if (!ShapeMath.SphereOverlap(s, Center, Radius)) return;
+            if (!ShapeMath.SphereOverlap(c.Shape, Center, Radius)) return;
             if (_array is not null) _array[Count] = c;
             else _list?.Add(c);
             Count++;
@@ -113,7 +115,7 @@ public sealed partial class PhysicsWorld
     public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         results.Clear();
-        var q = new RayQuery(this, origin, direction, maxDistance, layerMask, HitsTriggers(triggers), results);
+        var q = new RayQuery(origin, direction, maxDistance, layerMask, HitsTriggers(triggers), results);
         RunRay(ref q);
         SortByDistance(results);
         return results.Count;
@@ -122,7 +124,7 @@ public sealed partial class PhysicsWorld
     /// <summary>The nearest hit of the ray, if any.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
-        var q = new RayQuery(this, origin, direction, maxDistance, layerMask, HitsTriggers(triggers), null);
+        var q = new RayQuery(origin, direction, maxDistance, layerMask, HitsTriggers(triggers), null);
         RunRay(ref q);
         hit = q.Nearest;
         return q.Count > 0;
@@ -160,7 +162,6 @@ public sealed partial class PhysicsWorld
     {
         if (!q.Valid || _count == 0) return;
         if (AutoSyncTransforms) SyncTransforms();
-        int stamp = NextStamp();
         // Only the part of the ray inside the grid's content needs its cells searched.
         float t0 = 0f, t1 = q.MaxDistance;
         if (_grid.HasContent)
@@ -173,12 +174,12 @@ public sealed partial class PhysicsWorld
             {
                 var a = q.Origin + q.Direction * t0;
                 var b = q.Origin + q.Direction * t1;
-                _grid.Query(QueryRange(Vector3.Min(a, b), Vector3.Max(a, b)), stamp, ref q);
+                _grid.Query(_grid.RangeOf(Vector3.Min(a, b), Vector3.Max(a, b)), ref q);
                 return;
             }
         }
         // The ray misses every cell: only the large colliders are left to try.
-        _grid.Query(new CellRange { X0 = 1, X1 = 0 }, stamp, ref q);
+        _grid.Query(new CellRange { X0 = 1, X1 = 0 }, ref q);
     }
 
     private static bool ClipToBox(Vector3 o, Vector3 d, Vector3 lo, Vector3 hi, ref float t0, ref float t1)
@@ -202,7 +203,6 @@ public sealed partial class PhysicsWorld
 
     private struct RayQuery : ICellVisitor
     {
-        private readonly PhysicsWorld _world;
         private readonly int _mask;
         private readonly bool _triggers;
         private readonly List<RaycastHit>? _list;
@@ -213,9 +213,8 @@ public sealed partial class PhysicsWorld
         public RaycastHit Nearest;
         public int Count;
 
-        public RayQuery(PhysicsWorld world, Vector3 origin, Vector3 direction, float maxDistance, int mask, bool triggers, List<RaycastHit>? list)
+        public RayQuery(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool triggers, List<RaycastHit>? list)
         {
-            _world = world;
             _mask = mask;
             _triggers = triggers;
             _list = list;
@@ -228,12 +227,22 @@ public sealed partial class PhysicsWorld
             Count = 0;
         }
 
-        public void Visit(Collider c)
+        public void Visit(in GridEntry e)
+        {
+            float t0 = 0f, t1 = Limit;
+            if (!ClipToBox(Origin, Direction, e.Min, e.Max, ref t0, ref t1)) return;
+            Test(e.Collider);
+        }
+
+        public void VisitLarge(Collider c) => Test(c);
+
+        private readonly float Limit => _list is null && Count > 0 ? Nearest.Distance : MaxDistance;
+
+        private void Test(Collider c)
         {
             if ((_mask & (1 << c.GameObject.Layer)) == 0) return;
             if (!_triggers && c.IsTrigger) return;
-            _world.Refresh(c);
-            float limit = _list is null && Count > 0 ? Nearest.Distance : MaxDistance;
+            float limit = Limit;
             float t0 = 0f, t1 = limit;
             if (!ClipToBox(Origin, Direction, c.Shape.Min, c.Shape.Max, ref t0, ref t1)) return;
             if (!ShapeMath.Raycast(c.Shape, Origin, Direction, limit, out float d, out var n)) return;

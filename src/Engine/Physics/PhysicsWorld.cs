@@ -13,8 +13,14 @@ namespace GulpReef.Engine;
 /// </summary>
 public sealed partial class PhysicsWorld : EngineModule
 {
-    /// <summary>Cells are about this many times the mean size of the colliders.</summary>
+    /// <summary>Cells are at least this many times the mean size of the colliders…</summary>
     private const float CellFactor = 2f;
+
+    /// <summary>…and at least this share of the typical sphere-search radius, so a search looks at few cells…</summary>
+    private const float QueryCellFactor = 0.5f;
+
+    /// <summary>…unless that would put more than about this many colliders in a cell.</summary>
+    private const float CollidersPerCell = 16f;
 
     private Collider[] _colliders = new Collider[256];
     private Transform[] _transforms = new Transform[256];
@@ -30,7 +36,7 @@ public sealed partial class PhysicsWorld : EngineModule
     private readonly SpatialGrid _grid = new(1f);
     private double _sizeSum;
     private float _fixedCellSize;
-    private int _stamp;
+    private float _queryRadius;
 
     private readonly int[] _layerMasks = new int[32];
 
@@ -46,9 +52,9 @@ public sealed partial class PhysicsWorld : EngineModule
     public bool QueriesHitTriggers { get; set; } = true;
 
     /// <summary>
-    /// When set, every query first measures every collider whose transform changed. Otherwise a query
-    /// finds colliders by where the last step (or <see cref="SyncTransforms"/>) saw them, within one
-    /// grid cell, and tests each candidate at its current pose.
+    /// Queries see colliders where the last fixed step (or <see cref="SyncTransforms"/>) measured
+    /// them; colliders that became live, and shape edits (radius, size, centre), count at once. With
+    /// this set, every query first measures every collider whose transform moved since.
     /// </summary>
     public bool AutoSyncTransforms { get; set; }
 
@@ -112,6 +118,15 @@ public sealed partial class PhysicsWorld : EngineModule
 
     public override void Shutdown()
     {
+        for (int i = 0; i < _count; i++)
+        {
+            _colliders[i].World = null;
+            _colliders[i].Slot = -1;
+            _colliders[i].BodySlot = -1;
+        }
+        foreach (var rb in _bodies) rb.Slot = -1;
+        Array.Clear(_bodyColliders, 0, _bodyColliderCount);
+        _bodyColliderCount = 0;
         Array.Clear(_colliders, 0, _count);
         Array.Clear(_transforms, 0, _count);
         _count = 0;
@@ -136,14 +151,13 @@ public sealed partial class PhysicsWorld : EngineModule
         c.Body = null;
         c.BodySlot = -1;
         c.SizeContribution = 0f;
-        c.QueryStamp = 0;
         _colliders[_count] = c;
         _transforms[_count] = c.Transform;
         _count++;
         // Measured and placed at once, so a query right after it is made finds it.
         RefreshShape(c, c.Transform.Version);
         _versions[c.Slot] = c.ShapeVersion;
-        _grid.Add(c, _grid.RangeOf(c.Shape.Min, c.Shape.Max));
+        _grid.Add(c);
     }
 
     internal void Remove(Collider c)
@@ -209,12 +223,8 @@ public sealed partial class PhysicsWorld : EngineModule
         SyncSlot(c.Slot);
     }
 
-    /// <summary>Brings one collider's shape and rigidbody up to date with its transform (not its grid cells).</summary>
-    internal void Refresh(Collider c)
-    {
-        int v = c.Transform.Version;
-        if (c.ShapeVersion != v) RefreshShape(c, v);
-    }
+    /// <summary>True when the world's record of the collider (shape, rigidbody, cells) matches its transform now.</summary>
+    internal bool IsCurrent(Collider c) => c.ShapeVersion == c.Transform.Version && _versions[c.Slot] == c.ShapeVersion;
 
     private void RefreshShape(Collider c, int version)
     {
@@ -273,21 +283,48 @@ public sealed partial class PhysicsWorld : EngineModule
     {
         var c = _colliders[i];
         int v = _transforms[i].Version;
-        if (c.ShapeVersion != v) RefreshShape(c, v);
+        RefreshShape(c, v);
         _versions[i] = v;
-        var r = _grid.RangeOf(c.Shape.Min, c.Shape.Max);
-        bool large = SpatialGrid.IsLarge(r);
-        if (large && c.LargeSlot >= 0) { c.Cells = r; return; }
-        if (!large && c.LargeSlot < 0 && r.Equals(c.Cells)) return;
-        _grid.Remove(c);
-        _grid.Add(c, r);
+        _grid.Update(c);
     }
 
-    /// <summary>Rebuilds the grid when the colliders' mean size has drifted far from the cell size.</summary>
+    /// <summary>Remembers the typical radius of sphere searches (a slow running mean).</summary>
+    private void NoteQueryRadius(float radius)
+    {
+        if (!(radius > 0f) || radius > 1e6f) return;
+        _queryRadius = _queryRadius == 0f ? radius : _queryRadius + (radius - _queryRadius) * 0.02f;
+    }
+
+    /// <summary>
+    /// The cell size the grid should have: twice the colliders' mean size, or half the typical search
+    /// radius when that is larger and the colliders are sparse enough for it.
+    /// </summary>
+    private float IdealCellSize()
+    {
+        float bySize = MathF.Max((float)(_sizeSum / _count) * CellFactor, 1e-3f);
+        float byQuery = _queryRadius * QueryCellFactor;
+        if (byQuery <= bySize) return bySize;
+        if (!_grid.HasContent) return bySize;
+        // The densest the grid may get: about CollidersPerCell colliders a cell over the space they fill.
+        var r = _grid.Content;
+        float cs = _grid.CellSize;
+        Span<float> ext = stackalloc float[3];
+        ext[0] = (r.X1 - r.X0 + 1) * cs;
+        ext[1] = (r.Y1 - r.Y0 + 1) * cs;
+        ext[2] = (r.Z1 - r.Z0 + 1) * cs;
+        ext.Sort();
+        float cells = MathF.Max(1f, _count / CollidersPerCell);
+        float cap = MathF.Sqrt(ext[2] * ext[1] / cells);
+        // A thin layer (a sea seen from the side) fills one layer of cells; otherwise spread in 3D.
+        if (ext[0] > cap) cap = MathF.Cbrt(ext[2] * ext[1] * ext[0] / cells);
+        return MathF.Max(bySize, MathF.Min(byQuery, cap));
+    }
+
+    /// <summary>Rebuilds the grid when the ideal cell size has drifted far from the one in use.</summary>
     private void Retune()
     {
         if (_fixedCellSize > 0f || _count == 0) return;
-        float ideal = MathF.Max((float)(_sizeSum / _count) * CellFactor, 1e-3f);
+        float ideal = IdealCellSize();
         float cs = _grid.CellSize;
         if (ideal > cs * 2f || ideal < cs * 0.5f) Rebuild(ideal);
     }
@@ -298,21 +335,8 @@ public sealed partial class PhysicsWorld : EngineModule
         for (int i = 0; i < _count; i++)
         {
             var c = _colliders[i];
-            Refresh(c);
-            _versions[i] = c.ShapeVersion;
             c.LargeSlot = -1;
-            _grid.Add(c, _grid.RangeOf(c.Shape.Min, c.Shape.Max));
+            _grid.Add(c);
         }
-    }
-
-    private int NextStamp()
-    {
-        if (++_stamp == int.MaxValue)
-        {
-            // Wrapped after two billion searches: clear the marks so old stamps cannot match.
-            for (int i = 0; i < _count; i++) _colliders[i].QueryStamp = 0;
-            _stamp = 1;
-        }
-        return _stamp;
     }
 }

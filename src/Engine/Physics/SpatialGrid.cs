@@ -2,9 +2,10 @@ namespace GulpReef.Engine;
 
 /// <summary>
 /// A uniform hash grid of colliders by their world bounds. A collider sits in every cell its
-/// bounds touch; one that would cover many cells (a sea-wide trigger slab) goes to a short list of
-/// large colliders instead, which every search looks through. Cells are never freed, so a collider
-/// moving about reuses them without allocating.
+/// bounds touch, its bounds copied into each cell's entry so a search rejects it without touching
+/// the collider; one that would cover many cells (a sea-wide trigger slab) goes to a short list of
+/// large colliders instead, which every search looks through. Cells are never freed, so colliders
+/// moving about reuse them without allocating.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -15,12 +16,12 @@ internal sealed class SpatialGrid
 
     private struct Cell
     {
-        public Collider?[] Items;
+        public GridEntry[] Items;
         public int Count;
         public int X, Y, Z;
     }
 
-    private readonly Dictionary<long, int> _index = new();
+    private readonly CellIndex _index = new();
     private Cell[] _cells = new Cell[256];
     private int _cellCount;
     private Collider?[] _large = new Collider?[16];
@@ -34,10 +35,8 @@ internal sealed class SpatialGrid
     public float InverseCellSize { get; private set; }
 
     public int CellCount => _cellCount;
-    public int LargeCount => _largeCount;
-    public Collider? Large(int i) => _large[i];
 
-    /// <summary>Cells that have held something: every collider ever added lies inside them (the box only grows).</summary>
+    /// <summary>Cells that have held something: every collider ever added lies inside them (the box only grows until a reset).</summary>
     public bool HasContent => _hasContent;
     public CellRange Content => _content;
 
@@ -47,6 +46,7 @@ internal sealed class SpatialGrid
         _index.Clear();
         for (int i = 0; i < _cellCount; i++)
         {
+            for (int j = 0; j < _cells[i].Count; j++) _cells[i].Items[j].Collider.CellSlot = -1;
             Array.Clear(_cells[i].Items, 0, _cells[i].Count);
             _cells[i].Count = 0;
         }
@@ -63,9 +63,13 @@ internal sealed class SpatialGrid
         InverseCellSize = 1f / cellSize;
     }
 
+    /// <summary>
+    /// The cell along one axis. Cells are centred on multiples of the cell size, so colliders lying
+    /// about a plane at 0 (a sea seen from the side) sit in one layer of cells, not two.
+    /// </summary>
     public int Coord(float v)
     {
-        float f = MathF.Floor(v * InverseCellSize);
+        float f = MathF.Floor(v * InverseCellSize + 0.5f);
         if (!(f > -CoordLimit)) return -CoordLimit;
         if (f > CoordLimit) return CoordLimit;
         return (int)f;
@@ -77,14 +81,17 @@ internal sealed class SpatialGrid
         X1 = Coord(max.x), Y1 = Coord(max.y), Z1 = Coord(max.z),
     };
 
-    private static long Key(int x, int y, int z) =>
+    internal static long Key(int x, int y, int z) =>
         ((long)(x + CoordLimit + 1) << 42) | ((long)(y + CoordLimit + 1) << 21) | (long)(z + CoordLimit + 1);
 
     public static bool IsLarge(in CellRange r) => r.Count > MaxCellsPerCollider;
 
-    public void Add(Collider c, in CellRange r)
+    /// <summary>Places a collider by its current shape's bounds.</summary>
+    public void Add(Collider c)
     {
+        var r = RangeOf(c.Shape.Min, c.Shape.Max);
         c.Cells = r;
+        c.CellSlot = -1;
         if (IsLarge(r))
         {
             if (_largeCount == _large.Length) Array.Resize(ref _large, _large.Length * 2);
@@ -94,17 +101,47 @@ internal sealed class SpatialGrid
         else
         {
             c.LargeSlot = -1;
+            var entry = new GridEntry(c, r);
             for (int x = r.X0; x <= r.X1; x++)
                 for (int y = r.Y0; y <= r.Y1; y++)
                     for (int z = r.Z0; z <= r.Z1; z++)
-                        AddToCell(GetOrMakeCell(x, y, z), c);
+                        AddToCell(GetOrMakeCell(x, y, z), entry);
         }
         Grow(r);
     }
 
+    /// <summary>Moves a collider to the bounds of its current shape: new bounds in the same cells are written in place.</summary>
+    public void Update(Collider c)
+    {
+        var r = RangeOf(c.Shape.Min, c.Shape.Max);
+        bool large = IsLarge(r);
+        if (large && c.LargeSlot >= 0) { c.Cells = r; return; }
+        if (!large && c.LargeSlot < 0 && r.Equals(c.Cells))
+        {
+            var entry = new GridEntry(c, r);
+            if (c.CellSlot >= 0 && ReferenceEquals(_cells[c.CellSlot].Items[c.EntrySlot].Collider, c))
+            {
+                _cells[c.CellSlot].Items[c.EntrySlot] = entry;
+                return;
+            }
+            for (int x = r.X0; x <= r.X1; x++)
+                for (int y = r.Y0; y <= r.Y1; y++)
+                    for (int z = r.Z0; z <= r.Z1; z++)
+                        if (_index.TryGet(Key(x, y, z), out int ci)) Rewrite(ci, entry);
+            return;
+        }
+        Remove(c);
+        Add(c);
+    }
+
     public void Remove(Collider c)
     {
-        var r = c.Cells;
+        if (c.CellSlot >= 0 && ReferenceEquals(_cells[c.CellSlot].Items[c.EntrySlot].Collider, c))
+        {
+            RemoveAt(c.CellSlot, c.EntrySlot);
+            c.CellSlot = -1;
+            return;
+        }
         if (c.LargeSlot >= 0)
         {
             int slot = c.LargeSlot;
@@ -115,10 +152,11 @@ internal sealed class SpatialGrid
             c.LargeSlot = -1;
             return;
         }
+        var r = c.Cells;
         for (int x = r.X0; x <= r.X1; x++)
             for (int y = r.Y0; y <= r.Y1; y++)
                 for (int z = r.Z0; z <= r.Z1; z++)
-                    if (_index.TryGetValue(Key(x, y, z), out int ci)) RemoveFromCell(ci, c);
+                    if (_index.TryGet(Key(x, y, z), out int ci)) RemoveFromCell(ci, c);
     }
 
     private void Grow(in CellRange r)
@@ -135,22 +173,38 @@ internal sealed class SpatialGrid
     private int GetOrMakeCell(int x, int y, int z)
     {
         long key = Key(x, y, z);
-        if (_index.TryGetValue(key, out int ci)) return ci;
+        if (_index.TryGet(key, out int ci)) return ci;
         if (_cellCount == _cells.Length) Array.Resize(ref _cells, _cells.Length * 2);
         ci = _cellCount++;
         ref var cell = ref _cells[ci];
-        cell.Items ??= new Collider?[4];
+        cell.Items ??= new GridEntry[4];
         cell.Count = 0;
         cell.X = x; cell.Y = y; cell.Z = z;
         _index.Add(key, ci);
         return ci;
     }
 
-    private void AddToCell(int ci, Collider c)
+    private void AddToCell(int ci, in GridEntry e)
     {
         ref var cell = ref _cells[ci];
         if (cell.Count == cell.Items.Length) Array.Resize(ref cell.Items, cell.Items.Length * 2);
-        cell.Items[cell.Count++] = c;
+        NoteSlot(e.Collider, ci, cell.Count);
+        cell.Items[cell.Count++] = e;
+    }
+
+    /// <summary>A collider in exactly one cell remembers where its entry is, so moving it rewrites that entry directly.</summary>
+    private static void NoteSlot(Collider c, int ci, int slot)
+    {
+        if (c.Cells.Count == 1) { c.CellSlot = ci; c.EntrySlot = slot; }
+        else c.CellSlot = -1;
+    }
+
+    private void Rewrite(int ci, in GridEntry e)
+    {
+        ref var cell = ref _cells[ci];
+        var items = cell.Items;
+        for (int i = 0; i < cell.Count; i++)
+            if (ReferenceEquals(items[i].Collider, e.Collider)) { items[i] = e; return; }
     }
 
     private void RemoveFromCell(int ci, Collider c)
@@ -159,27 +213,31 @@ internal sealed class SpatialGrid
         var items = cell.Items;
         for (int i = 0; i < cell.Count; i++)
         {
-            if (!ReferenceEquals(items[i], c)) continue;
-            items[i] = items[--cell.Count];
-            items[cell.Count] = null;
+            if (!ReferenceEquals(items[i].Collider, c)) continue;
+            RemoveAt(ci, i);
+            c.CellSlot = -1;
             return;
         }
     }
 
-    /// <summary>
-    /// Hands every collider in the cells of <paramref name="r"/> and in the large list to
-    /// <paramref name="visitor"/>, once each (stamped, so a collider in several cells comes once). A range wider than the
-    /// cells that exist walks the cells instead.
-    /// </summary>
-    public void Query<TVisitor>(CellRange r, int stamp, ref TVisitor visitor) where TVisitor : struct, ICellVisitor
+    private void RemoveAt(int ci, int i)
     {
-        for (int i = 0; i < _largeCount; i++)
-        {
-            var c = _large[i]!;
-            if (c.QueryStamp == stamp) continue;
-            c.QueryStamp = stamp;
-            visitor.Visit(c);
-        }
+        ref var cell = ref _cells[ci];
+        var items = cell.Items;
+        items[i] = items[--cell.Count];
+        items[cell.Count] = default;
+        if (i < cell.Count) NoteSlot(items[i].Collider, ci, i);
+    }
+
+    /// <summary>
+    /// Hands every collider in the cells of <paramref name="r"/> and every large collider to
+    /// <paramref name="visitor"/>, once each: a collider in several cells is handed over only from
+    /// the first cell it shares with the range. A range wider than the cells that exist walks the
+    /// cells instead of looking each one up.
+    /// </summary>
+    public void Query<TVisitor>(CellRange r, ref TVisitor visitor) where TVisitor : struct, ICellVisitor
+    {
+        for (int i = 0; i < _largeCount; i++) visitor.VisitLarge(_large[i]!);
         if (!_hasContent) return;
         if (r.X0 < _content.X0) r.X0 = _content.X0;
         if (r.Y0 < _content.Y0) r.Y0 = _content.Y0;
@@ -189,33 +247,34 @@ internal sealed class SpatialGrid
         if (r.Z1 > _content.Z1) r.Z1 = _content.Z1;
         if (r.X0 > r.X1 || r.Y0 > r.Y1 || r.Z0 > r.Z1) return;
 
-        if (r.Count > _cellCount)
+        // A lookup costs several times a step of the walk over the cell array.
+        if (r.Count * 4 > _cellCount)
         {
             for (int ci = 0; ci < _cellCount; ci++)
             {
                 ref var cell = ref _cells[ci];
                 if (cell.Count == 0 || cell.X < r.X0 || cell.X > r.X1 || cell.Y < r.Y0 || cell.Y > r.Y1 || cell.Z < r.Z0 || cell.Z > r.Z1) continue;
-                VisitCell(ci, stamp, ref visitor);
+                VisitCell(ci, r, ref visitor);
             }
             return;
         }
         for (int x = r.X0; x <= r.X1; x++)
             for (int y = r.Y0; y <= r.Y1; y++)
                 for (int z = r.Z0; z <= r.Z1; z++)
-                    if (_index.TryGetValue(Key(x, y, z), out int ci)) VisitCell(ci, stamp, ref visitor);
+                    if (_index.TryGet(Key(x, y, z), out int ci)) VisitCell(ci, r, ref visitor);
     }
 
-    private void VisitCell<TVisitor>(int ci, int stamp, ref TVisitor visitor) where TVisitor : struct, ICellVisitor
+    private void VisitCell<TVisitor>(int ci, in CellRange r, ref TVisitor visitor) where TVisitor : struct, ICellVisitor
     {
-        // Cells do not change during a query: visitors only read shapes, never move colliders between cells.
-        var items = _cells[ci].Items;
-        int n = _cells[ci].Count;
+        // Cells do not change during a search: visitors only read, never move colliders.
+        ref var cell = ref _cells[ci];
+        var items = cell.Items;
+        int n = cell.Count, cx = cell.X, cy = cell.Y, cz = cell.Z;
         for (int i = 0; i < n; i++)
         {
-            var c = items[i]!;
-            if (c.QueryStamp == stamp) continue;
-            c.QueryStamp = stamp;
-            visitor.Visit(c);
+            ref readonly var e = ref items[i];
+            if ((e.X0 > r.X0 ? e.X0 : r.X0) != cx || (e.Y0 > r.Y0 ? e.Y0 : r.Y0) != cy || (e.Z0 > r.Z0 ? e.Z0 : r.Z0) != cz) continue;
+            visitor.Visit(e);
         }
     }
 }

@@ -37,21 +37,25 @@ public class QueryTests
     }
 
     [Fact]
-    public void QueriesSeeCollidersWhereTheyAreNow()
+    public void QueriesSeeWhereTheLastStepOrASyncMeasuredColliders()
     {
         using var t = TestEngine.Create(0.02f);
         var a = Sphere("a", Vector3.Zero);
         t.Step();
-        a.Transform.Position = new Vector3(0.3f, 0f, 0f);
-        Assert.Single(Physics.OverlapSphere(new Vector3(1.2f, 0f, 0f), 0.5f));
-        // A jump far across the grid is seen after the next step, or a sync.
         a.Transform.Position = new Vector3(500f, 0f, 0f);
-        Physics.SyncTransforms();
+        Assert.Single(Physics.OverlapSphere(Vector3.Zero, 0.1f));
+        t.Step();
+        Assert.Empty(Physics.OverlapSphere(Vector3.Zero, 0.1f));
         Assert.Single(Physics.OverlapSphere(new Vector3(500f, 0f, 0f), 0.1f));
+
         a.Transform.Position = new Vector3(-500f, 0f, 0f);
+        Physics.SyncTransforms();
+        Assert.Single(Physics.RaycastAll(new Vector3(-500f, 0f, -10f), Vector3.Forward));
+
+        a.Transform.Position = new Vector3(0f, 300f, 0f);
         Physics.AutoSyncTransforms = true;
-        Assert.Single(Physics.OverlapSphere(new Vector3(-500f, 0f, 0f), 0.1f));
-        Assert.Empty(Physics.OverlapSphere(new Vector3(500f, 0f, 0f), 0.1f));
+        Assert.Single(Physics.OverlapSphere(new Vector3(0f, 300f, 0f), 0.1f));
+        Assert.Empty(Physics.OverlapSphere(new Vector3(-500f, 0f, 0f), 0.1f));
     }
 
     [Fact]

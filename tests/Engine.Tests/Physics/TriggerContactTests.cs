@@ -140,6 +140,36 @@ public class TriggerContactTests
     }
 
     [Fact]
+    public void TheRigidbodyObjectHearsTheExitEvenWhenTheBodyWasSwitchedOff()
+    {
+        using var t = TestEngine.Create(0.02f);
+        var log = new List<string>();
+        var player = new GameObject("player");
+        var rb = player.AddComponent<Rigidbody>();
+        Sphere("mouth", Vector3.Zero, trigger: true, parent: player.Transform);
+        Sphere("fish", new Vector3(0.5f, 0f, 0f));
+        Listen(player.Transform, log);
+        t.Step();
+        Assert.Equal(new[] { "Enter:player<-fish" }, log);
+        log.Clear();
+        rb.Enabled = false;
+        t.Step();
+        Assert.Equal(new[] { "Exit:player<-fish" }, log);
+    }
+
+    [Fact]
+    public void DisposingTheEngineLeavesCollidersSafeToTearDown()
+    {
+        var t = TestEngine.Create(0.02f);
+        var c = Body("mouth", Vector3.Zero);
+        t.Step();
+        t.Dispose();
+        c.Enabled = false;
+        c.GameObject.SetActive(false);
+        Assert.Null(c.AttachedRigidbody);
+    }
+
+    [Fact]
     public void AColliderDisabledAndEnabledBetweenStepsStartsAFreshContact()
     {
         using var t = TestEngine.Create(0.02f);
