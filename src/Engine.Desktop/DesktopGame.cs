@@ -51,7 +51,6 @@ public sealed class DesktopGame : Game, IAutomationHost
         {
             PreferredBackBufferWidth = settings.Width,
             PreferredBackBufferHeight = settings.Height,
-            IsFullScreen = settings.FullScreen,
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = true,
             PreferMultiSampling = false,
@@ -79,6 +78,7 @@ public sealed class DesktopGame : Game, IAutomationHost
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
         Window.TextInput += (_, e) => Input.OnTextInput(e.Character, e.Key);
         WindowIcon.Apply(Window.Handle);
+        if (_settings.FullScreen) SetFullScreen(true);
         _textEditing = SdlTextEditing.TryInstall(Input);
         FollowWindowSize();
     }
@@ -111,7 +111,7 @@ public sealed class DesktopGame : Game, IAutomationHost
         }
         var pp = GraphicsDevice.PresentationParameters;
         Engine.Screen.SetSize(pp.BackBufferWidth, pp.BackBufferHeight);
-        Engine.Screen.FullScreen = _graphics.IsFullScreen;
+        Engine.Screen.FullScreen = IsFullScreen;
     }
 
     protected override void Update(GameTime gameTime)
@@ -212,16 +212,31 @@ public sealed class DesktopGame : Game, IAutomationHost
     /// <summary>True while the named key is held.</summary>
     public bool KeyHeld(string name) => Enum.TryParse<Keys>(name, ignoreCase: true, out var key) && Input.IsDown(key);
 
-    public void ToggleFullScreen()
+    /// <summary>True while the window covers the whole display.</summary>
+    public bool IsFullScreen { get; private set; }
+
+    /// <summary>
+    /// Switches between the window and full screen. Full screen is a borderless window the size
+    /// of the display at its top-left corner: no mode switch, and it works without a window
+    /// manager (a virtual screen has none).
+    /// </summary>
+    public void ToggleFullScreen() => SetFullScreen(!IsFullScreen);
+
+    public void SetFullScreen(bool on)
     {
-        _graphics.IsFullScreen = !_graphics.IsFullScreen;
-        if (!_graphics.IsFullScreen)
-        {
-            _graphics.PreferredBackBufferWidth = _settings.Width;
-            _graphics.PreferredBackBufferHeight = _settings.Height;
-        }
+        if (on == IsFullScreen) return;
+        IsFullScreen = on;
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        Window.IsBorderless = on;
+        _graphics.IsFullScreen = false;
+        _graphics.PreferredBackBufferWidth = on ? mode.Width : _settings.Width;
+        _graphics.PreferredBackBufferHeight = on ? mode.Height : _settings.Height;
         _graphics.ApplyChanges();
+        Window.Position = on
+            ? Point.Zero
+            : new Point(Math.Max(0, (mode.Width - _settings.Width) / 2), Math.Max(0, (mode.Height - _settings.Height) / 2));
         FollowWindowSize();
+        Log.Info($"full screen {(on ? "on" : "off")}: {Engine.Screen.Width}x{Engine.Screen.Height}");
     }
 
     private string NextScreenshotName()

@@ -20,6 +20,7 @@ public static class SampleCanvas
         var root = new GameObject("UIRoot", typeof(RectTransform));
         root.AddComponent<Canvas>();
         root.AddComponent<CanvasScaler>();
+        root.AddComponent<SampleScalerFit>();
         var canvas = Rect("Canvas", root.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
 
         var rounded = UiShapes.RoundedPanel(24f);

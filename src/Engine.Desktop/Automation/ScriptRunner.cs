@@ -32,7 +32,8 @@ public sealed class ScriptRunner
     /// <summary>Runs the script on by one frame of <paramref name="deltaTime"/> real seconds.</summary>
     public void Advance(float deltaTime)
     {
-        // Steps that take no time run back to back within the frame.
+        // Waits and checks run back to back within the frame; a key, typed text or screenshot
+        // ends the frame's steps, so the frame shows its effect before the next step acts.
         while (!Finished)
         {
             var step = _script.Steps[_index];
@@ -41,6 +42,7 @@ public sealed class ScriptRunner
             _elapsed = 0;
             _phase = 0;
             deltaTime = 0;
+            if (step.Verb is ScriptVerb.Key or ScriptVerb.Type or ScriptVerb.Screenshot) return;
         }
     }
 
