@@ -224,3 +224,39 @@ public sealed class ControlTests
         Assert.False(field.IsFocused);
     }
 }
+
+[Collection("Engine")]
+public sealed class InputFieldFocusTests
+{
+    [Fact]
+    public void HidingAFocusedFieldEndsItsEditAndTheCaretSitsAfterTheText()
+    {
+        using var ui = new UiFixture();
+        var rt = UiFixture.Box("Input", ui.Root, 600, 100);
+        rt.GameObject.AddComponent<Image>();
+        var field = rt.GameObject.AddComponent<InputField>();
+        var label = UiFixture.With<Text>(UiFixture.Rect("Text", rt, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero));
+        label.Alignment = TextAnchor.MiddleLeft;
+        field.TextComponent = label;
+        field.CaretBlinkRate = 0f;
+        var ends = new List<string>();
+        field.OnEndEdit.AddListener(ends.Add);
+        field.ActivateInputField();
+        field.ProcessText("abc");
+        var caret = field.CaretScreenRect!.Value;
+        float width = ui.Ui.TextMeasurer.MeasureWidth("abc", 0, 3, label.FontSize, FontStyle.Normal);
+        Assert.Equal(UiFixture.Centre(rt).x - 300 + width, caret.x, 2);
+
+        ui.Test.Step();
+        var list = new UiDrawList();
+        ui.Ui.BuildDrawList(list);
+        // Background, the text, then the caret quad over it.
+        Assert.Equal(new[] { UiDrawKind.Triangles, UiDrawKind.Text, UiDrawKind.Triangles }, list.Commands.Select(c => c.Kind));
+        Assert.Equal(6, list.Commands[2].IndexCount);
+
+        rt.GameObject.SetActive(false);
+        Assert.False(field.IsFocused);
+        Assert.Equal(new[] { "abc" }, ends);
+        Assert.Null(ui.Events.CurrentSelectedGameObject);
+    }
+}

@@ -258,4 +258,33 @@ public sealed class GraphicTests
         // Where the ring would be in screen pixels, the overlay behind takes the hit.
         Assert.NotSame(ring, ui.Ui.RaycastTop(new Vector2(10.5f, 0)));
     }
+
+    private sealed class CountingMeasurer : ITextMeasurer
+    {
+        private readonly ApproximateTextMeasurer _inner = new();
+        public int Calls;
+        public float MeasureWidth(string text, int start, int length, float fontSize, FontStyle style) { Calls++; return _inner.MeasureWidth(text, start, length, fontSize, style); }
+        public float LineHeight(float fontSize) => _inner.LineHeight(fontSize);
+    }
+
+    [Fact]
+    public void LongTextIsMeasuredOncePerCharacterAndSteadyFramesMeasureNothing()
+    {
+        using var ui = new UiFixture();
+        var measurer = new CountingMeasurer();
+        ui.Ui.TextMeasurer = measurer;
+        var rt = UiFixture.Rect("Privacy", ui.Root, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-100, 10), Vector2.Zero);
+        var text = rt.GameObject.AddComponent<Text>();
+        text.Value = string.Concat(Enumerable.Repeat("Your profile stays on this device. 资料只保存在本机。 ", 60));
+        rt.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        ui.Test.Step();
+        var list = new UiDrawList();
+        ui.Ui.BuildDrawList(list);
+        Assert.True(rt.Rect.height > 40 * 36, "wrapped onto many lines");
+        Assert.InRange(measurer.Calls, 1, text.Value.Length * 6);
+        measurer.Calls = 0;
+        ui.Test.Step(3);
+        ui.Ui.BuildDrawList(list);
+        Assert.Equal(0, measurer.Calls);
+    }
 }

@@ -120,7 +120,24 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     {
         var es = Ui.Events;
         if (ReferenceEquals(es.CurrentSelectedGameObject, GameObject)) es.SetSelectedGameObject(null);
-        else EndEdit();
+        // Deselect events do not reach an object that is being deactivated: end the edit here too.
+        EndEdit();
+    }
+
+    /// <summary>The caret's rectangle in screen pixels while focused (where an input method places its candidates), else null.</summary>
+    public Rect? CaretScreenRect
+    {
+        get
+        {
+            if (!IsFocused || _textComponent is null || !_textComponent) return null;
+            var shown = ShownText(_textComponent);
+            _textComponent.LayoutLines(shown);
+            var (x, top, bottom) = CaretGeometry(_textComponent, shown, _caret + _composition.Length);
+            var m = _textComponent.Transform.LocalToWorldMatrix;
+            var a = m.MultiplyPoint3x4(new Vector3(x, bottom, 0f));
+            var b = m.MultiplyPoint3x4(new Vector3(x + _caretWidth, top, 0f));
+            return Rect.MinMax(MathF.Min(a.x, b.x), MathF.Min(a.y, b.y), MathF.Max(a.x, b.x), MathF.Max(a.y, b.y));
+        }
     }
 
     public void OnSelect(BaseEventData eventData) => Focus();

@@ -179,11 +179,22 @@ public sealed class Text : Graphic, ILayoutElement
         }
     }
 
+    private LayoutKey? _widthKey, _heightKey;
+    private float _preferredWidth, _preferredHeight;
+
+    // Layout asks for these every frame: they are worked out again only when what they depend on changed.
     private float PreferredWidthValue
     {
         get
         {
-            return TextLayout.Wrap(_text, _fontSize, _fontStyle, float.PositiveInfinity, Measurer, _scratch);
+            var measurer = Measurer;
+            var key = new LayoutKey(_text, _fontSize, _fontStyle, float.PositiveInfinity, 0f, false, 0, 0, 1f, measurer);
+            if (_widthKey is not { } k || !k.Equals(key))
+            {
+                _widthKey = key;
+                _preferredWidth = TextLayout.Wrap(_text, _fontSize, _fontStyle, float.PositiveInfinity, measurer, _scratch);
+            }
+            return _preferredWidth;
         }
     }
 
@@ -192,9 +203,16 @@ public sealed class Text : Graphic, ILayoutElement
         get
         {
             var rect = RectTransform?.Rect ?? default;
+            var measurer = Measurer;
             float wrap = _horizontalOverflow == HorizontalWrapMode.Wrap ? rect.width : float.PositiveInfinity;
-            TextLayout.Wrap(_text, _fontSize, _fontStyle, wrap, Measurer, _scratch);
-            return _scratch.Count * Measurer.LineHeight(_fontSize) * _lineSpacing;
+            var key = new LayoutKey(_text, _fontSize, _fontStyle, wrap, 0f, false, 0, 0, _lineSpacing, measurer);
+            if (_heightKey is not { } k || !k.Equals(key))
+            {
+                _heightKey = key;
+                TextLayout.Wrap(_text, _fontSize, _fontStyle, wrap, measurer, _scratch);
+                _preferredHeight = _scratch.Count * measurer.LineHeight(_fontSize) * _lineSpacing;
+            }
+            return _preferredHeight;
         }
     }
 

@@ -45,12 +45,16 @@ public static class TextLayout
         {
             int lastBreak = -1;
             int i = lineStart;
+            // Single-character advances summed as we go: one measurement per character, not per prefix.
+            float run = 0f;
             for (; i < lineEnd; i++)
             {
                 char c = text[i];
                 if (i > lineStart && (c == ' ' || IsWide(c) || IsWide(text[i - 1]))) lastBreak = i;
-                float w = m.MeasureWidth(text, lineStart, i - lineStart + 1, fontSize, style);
-                if (w > maxWidth && i > lineStart && c != ' ') break;
+                int len = char.IsHighSurrogate(c) && i + 1 < lineEnd ? 2 : 1;
+                run += m.MeasureWidth(text, i, len, fontSize, style);
+                if (run > maxWidth && i > lineStart && c != ' ') break;
+                i += len - 1;
             }
             int cut;
             if (i >= lineEnd) cut = lineEnd;
