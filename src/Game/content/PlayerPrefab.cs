@@ -4,7 +4,8 @@ namespace GulpReef.Content;
 
 /// <summary>
 /// The contestant template "Player/Player": a body on the layer "Player" with a physics body,
-/// an eating collider tagged "Body", and a detection trigger that stays off until the match starts.
+/// a body trigger tagged "Body" through which it eats and is eaten, and a wider detection trigger
+/// that stays off until the match starts.
 /// </summary>
 public static class PlayerPrefab
 {
@@ -20,7 +21,10 @@ public static class PlayerPrefab
 
         var body = new GameObject("Body") { Tag = "Body", Layer = GameLayers.Player };
         body.Transform.SetParent(root.Transform, false);
-        body.AddComponent<SphereCollider>().Radius = 1f;
+        // Contacts need a trigger on one side; contestants meet body to body, so the body is one.
+        var bodyCollider = body.AddComponent<SphereCollider>();
+        bodyCollider.Radius = 1f;
+        bodyCollider.IsTrigger = true;
 
         var detect = new GameObject("Detect") { Layer = GameLayers.Player };
         detect.Transform.SetParent(root.Transform, false);
