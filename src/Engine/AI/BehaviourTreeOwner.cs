@@ -10,7 +10,7 @@ namespace GulpReef.Engine.AI;
 /// </summary>
 public sealed class BehaviourTreeOwner : Behaviour
 {
-    private BehaviourTree? _graph;
+    [SerializeField] private BehaviourTree? _graph;
     private TreeNode? _root;
     private bool _running;
     private bool _paused;
@@ -36,13 +36,13 @@ public sealed class BehaviourTreeOwner : Behaviour
     public Blackboard Blackboard { get; } = new();
 
     /// <summary>Seconds between ticks; 0 ticks every frame.</summary>
-    public float TickInterval { get; set; }
+    [field: SerializeField] public float TickInterval { get; set; }
 
     /// <summary>Start over when the root finishes.</summary>
-    public bool Repeat { get; set; } = true;
+    [field: SerializeField] public bool Repeat { get; set; } = true;
 
     /// <summary>Start the tree whenever this behaviour becomes enabled.</summary>
-    public bool StartOnEnable { get; set; } = true;
+    [field: SerializeField] public bool StartOnEnable { get; set; } = true;
 
     public bool IsRunning => _running;
     public bool IsPaused => _paused;

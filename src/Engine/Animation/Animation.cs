@@ -9,13 +9,14 @@ namespace GulpReef.Engine;
 /// </summary>
 public sealed class Animation : Behaviour
 {
-    private readonly List<AnimationState> _states = new();
+    // The clips and settings are saved (a clone gets its own states); playback, queue and bindings are not.
+    [SerializeField] private List<AnimationState> _states = new();
     private readonly List<AnimationState> _queue = new();
     private readonly List<AnimationState> _clones = new();
     private readonly List<AnimationState> _stepBuffer = new();
     private readonly List<AnimationState> _advancing = new();
     private ClipSampler? _sampler;
-    private AnimationClip? _defaultClip;
+    [SerializeField] private AnimationClip? _defaultClip;
     private long _startCounter;
 
     /// <summary>The default clip, played by <see cref="Play(PlayMode)"/> and, with <see cref="PlayAutomatically"/>, when the player starts. Setting it adds it.</summary>
@@ -30,13 +31,13 @@ public sealed class Animation : Behaviour
     }
 
     /// <summary>Play the default clip when the player first runs and each time it is enabled with nothing playing.</summary>
-    public bool PlayAutomatically { get; set; } = true;
+    [field: SerializeField] public bool PlayAutomatically { get; set; } = true;
 
     /// <summary>Wrap mode for clips that leave theirs at <see cref="WrapMode.Default"/>.</summary>
-    public WrapMode WrapMode { get; set; }
+    [field: SerializeField] public WrapMode WrapMode { get; set; }
 
     /// <summary>Scaled or unscaled time.</summary>
-    public AnimatorUpdateMode UpdateMode { get; set; }
+    [field: SerializeField] public AnimatorUpdateMode UpdateMode { get; set; }
 
     /// <summary>True while any clip plays.</summary>
     public bool IsPlaying()

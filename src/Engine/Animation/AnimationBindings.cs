@@ -2,7 +2,8 @@ namespace GulpReef.Engine;
 
 /// <summary>
 /// The animatable properties of component types, by name, for clips to drive. Transforms are
-/// built in ("localPosition.x", "localScale.y", "localEulerAngles.z", "localRotation.w" …); other
+/// built in ("localPosition.x", "localScale.y", "localEulerAngles.z", "localRotation.w" …), and so
+/// is a renderer's material colour ("material.color.r" … "material.color.a"); other
 /// subsystems register theirs once, e.g. a graphic's "color.a" or a canvas group's "alpha".
 /// A registration serves the type and its subclasses. Registering is thread-safe; reading is
 /// done once per clip and player when the clip is first sampled.
@@ -12,6 +13,12 @@ public static class AnimationBindings
     private static readonly Dictionary<(Type, string), Binding> Table = new();
 
     internal readonly record struct Binding(Func<Component, float> Get, Action<Component, float> Set);
+
+    static AnimationBindings()
+    {
+        // A renderer's colour is its own material's "_Color" (the first animated frame makes the renderer's copy of the material).
+        RegisterColor<Renderer>("material.color", static r => r.Material?.Color ?? Color.White, static (r, c) => { if (r.Material is { } m) m.Color = c; });
+    }
 
     /// <summary>Registers the float property <paramref name="property"/> of <typeparamref name="T"/>.</summary>
     public static void Register<T>(string property, Func<T, float> get, Action<T, float> set) where T : Component

@@ -17,7 +17,9 @@ public sealed class Animator : Behaviour
 
     private readonly Dictionary<string, Value> _values = new();
     private readonly HashSet<string> _warned = new();
-    private AnimatorController? _controller;
+    // The controller and settings are saved (a clone starts in the default state with default parameters).
+    [SerializeField] private AnimatorController? _controller;
+    private AnimatorController? _valuesFor;
     private ClipSampler? _sampler;
     private AnimatorState? _current;
     private double _time;
@@ -30,25 +32,41 @@ public sealed class Animator : Behaviour
         set
         {
             _controller = value;
-            _values.Clear();
+            _valuesFor = null;
             _current = null;
-            if (value is null) return;
-            foreach (var p in value.Parameters) _values[p.Name] = new Value { Type = p.Type, Number = p.DefaultValue };
-            if (value.DefaultState is { } d) Enter(d, 0f);
+            EnsureController();
         }
     }
 
+    private AnimatorState? CurrentAfterLoad()
+    {
+        EnsureController();
+        return _current;
+    }
+
+    /// <summary>Loads the parameters' defaults and enters the default state when the controller is new to this animator.</summary>
+    private void EnsureController()
+    {
+        if (ReferenceEquals(_valuesFor, _controller)) return;
+        _valuesFor = _controller;
+        _values.Clear();
+        _current = null;
+        if (_controller is null) return;
+        foreach (var p in _controller.Parameters) _values[p.Name] = new Value { Type = p.Type, Number = p.DefaultValue };
+        if (_controller.DefaultState is { } d) Enter(d, 0f);
+    }
+
     /// <summary>Playback speed of the whole animator (1 is normal; 0 holds the pose).</summary>
-    public float Speed { get; set; } = 1f;
+    [field: SerializeField] public float Speed { get; set; } = 1f;
 
     /// <summary>Scaled or unscaled time.</summary>
-    public AnimatorUpdateMode UpdateMode { get; set; }
+    [field: SerializeField] public AnimatorUpdateMode UpdateMode { get; set; }
 
-    public int ParameterCount => _values.Count;
+    public int ParameterCount { get { EnsureController(); return _values.Count; } }
 
     public bool HasState(string name) => _controller?.FindState(name) is not null;
 
-    public bool HasParameter(string name) => _values.ContainsKey(name);
+    public bool HasParameter(string name) { EnsureController(); return _values.ContainsKey(name); }
 
     public void SetInteger(string name, int value) => Set(name, value, AnimatorControllerParameterType.Int);
     public void SetFloat(string name, float value) => Set(name, value, AnimatorControllerParameterType.Float);
@@ -61,13 +79,14 @@ public sealed class Animator : Behaviour
     public bool GetBool(string name) => Get(name, AnimatorControllerParameterType.Bool) != 0f;
 
     /// <summary>The current state; a default record when there is no controller.</summary>
-    public AnimatorStateInfo GetCurrentStateInfo() => _current is null
+    public AnimatorStateInfo GetCurrentStateInfo() => CurrentAfterLoad() is not { } s
         ? default
-        : new AnimatorStateInfo(_current.Name, (float)(_time / _current.Length), _current.Length, StateSpeed(_current), _current.Loops);
+        : new AnimatorStateInfo(s.Name, (float)(_time / s.Length), s.Length, StateSpeed(s), s.Loops);
 
     /// <summary>Switches to the named state at once, at <paramref name="normalizedTime"/> of its length.</summary>
     public void Play(string stateName, float normalizedTime = 0f)
     {
+        EnsureController();
         var s = _controller?.FindState(stateName);
         if (s is null)
         {
@@ -80,6 +99,7 @@ public sealed class Animator : Behaviour
 
     private void Set(string name, float number, AnimatorControllerParameterType type)
     {
+        EnsureController();
         if (!_values.TryGetValue(name, out var v))
         {
             WarnOnce($"Animator on {Name} has no parameter {name}");
@@ -98,6 +118,7 @@ public sealed class Animator : Behaviour
 
     private float Get(string name, AnimatorControllerParameterType type)
     {
+        EnsureController();
         if (_values.TryGetValue(name, out var v)) return v.Number;
         WarnOnce($"Animator on {Name} has no parameter {name}");
         return 0f;
@@ -121,6 +142,7 @@ public sealed class Animator : Behaviour
     internal void Advance(float deltaTime)
     {
         if (_controller is null) return;
+        EnsureController();
         if (_current is null)
         {
             if (_controller.DefaultState is null) return;

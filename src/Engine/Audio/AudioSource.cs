@@ -11,11 +11,12 @@ public class AudioSource : Behaviour
 {
     private enum State { Stopped, Waiting, Playing, Paused }
 
-    private AudioClip? _clip;
-    private bool _loop;
-    private float _volume = 1f;
-    private bool _mute;
-    private float _pitch = 1f;
+    // Settings are saved fields, so a cloned source keeps them; the playback state is not.
+    [SerializeField] private AudioClip? _clip;
+    [SerializeField] private bool _loop;
+    [SerializeField] private float _volume = 1f;
+    [SerializeField] private bool _mute;
+    [SerializeField] private float _pitch = 1f;
     private State _state;
     private State _stateBeforePause;
     private double _position;
@@ -54,7 +55,7 @@ public class AudioSource : Behaviour
     }
 
     /// <summary>Play the clip whenever the source becomes live.</summary>
-    public bool PlayOnAwake { get; set; }
+    [field: SerializeField] public bool PlayOnAwake { get; set; }
 
     /// <summary>
     /// True from <see cref="Play"/> or <see cref="PlayDelayed"/> (already during the delay) until

@@ -1,14 +1,15 @@
 namespace GulpReef.Engine;
 
 /// <summary>How many particles a <see cref="ParticleSystem"/> emits: a steady rate and bursts.</summary>
+[Serializable]
 public sealed class ParticleEmissionModule
 {
-    private readonly List<ParticleBurst> _bursts = new();
+    [SerializeField] private List<ParticleBurst> _bursts = new();
 
-    public bool Enabled { get; set; } = true;
+    [field: SerializeField] public bool Enabled { get; set; } = true;
 
     /// <summary>Particles per second while emitting.</summary>
-    public MinMaxValue RateOverTime { get; set; } = 10f;
+    [field: SerializeField] public MinMaxValue RateOverTime { get; set; } = 10f;
 
     public IReadOnlyList<ParticleBurst> Bursts => _bursts;
 

@@ -1,8 +1,9 @@
 namespace GulpReef.Engine;
 
 /// <summary>How much wind zones push a <see cref="ParticleSystem"/>'s particles.</summary>
+[Serializable]
 public sealed class ParticleExternalForcesModule
 {
-    public bool Enabled { get; set; } = true;
-    public float Multiplier { get; set; } = 1f;
+    [field: SerializeField] public bool Enabled { get; set; } = true;
+    [field: SerializeField] public float Multiplier { get; set; } = 1f;
 }

@@ -23,18 +23,19 @@ public sealed class ParticleSystem : Component
     private double _delayLeft;
     private double _rateCarry;
 
-    public ParticleMainModule Main { get; } = new();
-    public ParticleEmissionModule Emission { get; } = new();
-    public ParticleShapeModule Shape { get; } = new();
-    public ParticleSizeOverLifetimeModule SizeOverLifetime { get; } = new();
-    public ParticleColorOverLifetimeModule ColorOverLifetime { get; } = new();
-    public ParticleExternalForcesModule ExternalForces { get; } = new();
+    // The modules are saved (a clone gets copies of them); the particles and playback state are not.
+    [field: SerializeField] public ParticleMainModule Main { get; private set; } = new();
+    [field: SerializeField] public ParticleEmissionModule Emission { get; private set; } = new();
+    [field: SerializeField] public ParticleShapeModule Shape { get; private set; } = new();
+    [field: SerializeField] public ParticleSizeOverLifetimeModule SizeOverLifetime { get; private set; } = new();
+    [field: SerializeField] public ParticleColorOverLifetimeModule ColorOverLifetime { get; private set; } = new();
+    [field: SerializeField] public ParticleExternalForcesModule ExternalForces { get; private set; } = new();
 
     /// <summary>What the backend draws each quad with (its texture and blending); null draws plain coloured quads.</summary>
-    public Material? Material { get; set; }
+    [field: SerializeField] public Material? Material { get; set; }
 
     /// <summary>Among transparent draws, higher draws later.</summary>
-    public int SortingOrder { get; set; }
+    [field: SerializeField] public int SortingOrder { get; set; }
 
     /// <summary>The live particles, oldest first.</summary>
     public ReadOnlySpan<Particle> Particles => new(_particles, 0, _count);

@@ -7,9 +7,9 @@ namespace GulpReef.Engine;
 /// </summary>
 public sealed class WindZone : Component
 {
-    public WindZoneMode Mode { get; set; } = WindZoneMode.Spherical;
-    public float Radius { get; set; } = 20f;
-    public float Strength { get; set; } = 1f;
+    [field: SerializeField] public WindZoneMode Mode { get; set; } = WindZoneMode.Spherical;
+    [field: SerializeField] public float Radius { get; set; } = 20f;
+    [field: SerializeField] public float Strength { get; set; } = 1f;
 
     /// <summary>The acceleration this zone gives a particle at world point <paramref name="position"/>.</summary>
     public Vector3 ForceAt(Vector3 position)

@@ -199,4 +199,19 @@ public class BehaviourTreeTests
         Assert.Equal([false], ends);
         Assert.False(owner.IsRunning);
     }
+
+    [Fact]
+    public void AClonedOwnerRunsTheSameGraphWithItsOwnBlackboard()
+    {
+        using var t = TestEngine.Create(0.1f);
+        var owner = Spawn(t, Root(Run(-1)), o => { o.TickInterval = 0.2f; o.Repeat = false; });
+        owner.Blackboard.Set("Hp", 3);
+        t.Step(2);
+        var copy = EngineObject.Instantiate(owner);
+        Assert.Same(owner.Graph, copy.Graph);
+        Assert.Equal((0.2f, false), (copy.TickInterval, copy.Repeat));
+        Assert.False(copy.Blackboard.Has("Hp"));
+        t.Step(4);
+        Assert.Equal(2, copy.TickCount);
+    }
 }

@@ -69,6 +69,21 @@ public class AnimationTests
     }
 
     [Fact]
+    public void ARendererFadesThroughItsOwnMaterialCopy()
+    {
+        using var t = TestEngine.Create(0.1f);
+        var (root, tail) = MakeFish();
+        var shared = new Material(Shader.Find("Standard")) { Color = Color.White };
+        var r1 = tail.GameObject.AddComponent<MeshRenderer>();
+        var r2 = root.AddComponent<MeshRenderer>();
+        r1.SharedMaterial = r2.SharedMaterial = shared;
+        var clip = new AnimationClip("Fade").SetColor<Renderer>("Body/Tail", "material.color", CurveInterpolation.Linear, (0f, Color.White), (1f, Color.White.WithAlpha(0f)));
+        clip.SampleAnimation(root, 0.25f);
+        Assert.Equal(0.75f, r1.Material!.Color.a, 3);
+        Assert.Equal(1f, shared.Color.a);
+    }
+
+    [Fact]
     public void QuaternionKeysTurnTheShortWay()
     {
         using var t = TestEngine.Create(0.1f);
@@ -188,5 +203,31 @@ public class AnimationTests
         Assert.Equal(["StopAll"], rec.Calls);
         Assert.False(anim.IsPlaying());
         Assert.Equal(0.2f, tail.LocalPosition.x, 3);
+    }
+
+    [Fact]
+    public void AClonedPlayerKeepsItsClipsAndPlaysOnItsOwn()
+    {
+        using var t = TestEngine.Create(0.1f);
+        var (root, _) = MakeFish();
+        var anim = root.AddComponent<Engine.Animation>();
+        anim.Clip = Slide("Swim", 1f, 1f, WrapMode.Loop);
+        anim.AddClip(Slide("OpenMouth", 0.3f, 5f)).Speed = 2f;
+        var animator = root.AddComponent<Animator>();
+        var c = new AnimatorController("Fish");
+        c.AddParameter("motion", AnimatorControllerParameterType.Int, 2f);
+        c.AddState("Idle");
+        animator.Controller = c;
+        t.Step(2);
+
+        var copy = EngineObject.Instantiate(root);
+        var copyAnim = copy.GetComponent<Engine.Animation>()!;
+        copyAnim["OpenMouth"]!.Speed = 3f;
+        Assert.Equal(2f, anim["OpenMouth"]!.Speed);
+        Assert.Equal(2, copyAnim.GetClipCount());
+        Assert.Equal(2, copy.GetComponent<Animator>()!.GetInteger("motion"));
+        t.Step(3);
+        Assert.Equal(0.3f, copy.Transform.Find("Body/Tail")!.LocalPosition.x, 3);
+        Assert.Equal(0.5f, root.Transform.Find("Body/Tail")!.LocalPosition.x, 3);
     }
 }

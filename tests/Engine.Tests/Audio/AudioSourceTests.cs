@@ -176,4 +176,16 @@ public class AudioSourceTests
         Assert.False(s.IsPlaying);
         Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void ACloneKeepsTheSettingsButNotThePlayback()
+    {
+        using var t = TestEngine.Create(0.1f);
+        var s = MakeSource(t, 1f, s => { s.Loop = true; s.Volume = 0.4f; s.Pitch = 2f; s.Mute = true; });
+        s.Play();
+        var copy = EngineObject.Instantiate(s);
+        Assert.Same(s.Clip, copy.Clip);
+        Assert.Equal((true, 0.4f, 2f, true), (copy.Loop, copy.Volume, copy.Pitch, copy.Mute));
+        Assert.False(copy.IsPlaying);
+    }
 }

@@ -248,4 +248,20 @@ public class ParticleSystemTests
         Assert.True(root == null);
         Assert.Empty(t.Engine.Particles.Systems);
     }
+
+    [Fact]
+    public void ACloneGetsItsOwnCopyOfTheSettings()
+    {
+        using var t = TestEngine.Create(0.1f);
+        var ps = Make(ps => { ps.Main.Duration = 2f; ps.Main.StartColor = Color.Red; ps.Emission.AddBurst(0f, 3); ps.Shape.Radius = 4f; });
+        t.Step(1);
+        var copy = EngineObject.Instantiate(ps);
+        copy.Main.Duration = 7f;
+        copy.Emission.AddBurst(0.5f, 1);
+        Assert.Equal(2f, ps.Main.Duration);
+        Assert.Single(ps.Emission.Bursts);
+        Assert.Equal((Color.Red, 4f, 2), (copy.Main.StartColor.Min, copy.Shape.Radius, copy.Emission.Bursts.Count));
+        t.Step(1);
+        Assert.Equal(3, copy.ParticleCount); // it plays on awake from its own start
+    }
 }
