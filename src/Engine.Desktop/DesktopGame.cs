@@ -125,8 +125,10 @@ public sealed class DesktopGame : Game, IAutomationHost
 
         _script?.Advance(_frameDelta);
         Input.Poll(IsActive, Engine.Screen.Height);
-        foreach (var key in Input.Pressed)
+        var pressed = Input.Pressed;
+        for (int i = 0; i < pressed.Count; i++)
         {
+            var key = pressed[i];
             if (key == Keys.F11) ToggleFullScreen();
             else if (key == Keys.F12) _pendingShots.Add(NextScreenshotName());
         }

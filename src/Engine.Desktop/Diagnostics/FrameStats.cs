@@ -11,6 +11,9 @@ public sealed class FrameStats
 {
     private readonly List<double> _work = new(4096);
     private readonly List<double> _interval = new(4096);
+    private readonly List<double> _allocated = new(4096);
+    private long _allocatedAtStart;
+    private int _gcAtWarmUp = -1;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _lastFrameStart = -1;
     private double _frameStart;
@@ -27,6 +30,7 @@ public sealed class FrameStats
     public void BeginFrame()
     {
         _frameStart = _clock.Elapsed.TotalSeconds;
+        _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         if (_firstFrameAt >= 0 && _lastFrameStart >= 0 && _frameStart - _firstFrameAt > WarmUpSeconds && !_skipNextInterval)
             _interval.Add(_frameStart - _lastFrameStart);
         _skipNextInterval = false;
@@ -47,7 +51,11 @@ public sealed class FrameStats
             LaunchToFirstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         }
         else if (_frameStart - _firstFrameAt > WarmUpSeconds && !_skip)
+        {
             _work.Add(now - _frameStart);
+            _allocated.Add(GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart);
+            if (_gcAtWarmUp < 0) _gcAtWarmUp = GC.CollectionCount(0);
+        }
         if (_skip) _skipNextInterval = true;
         _skip = false;
     }
@@ -63,6 +71,8 @@ public sealed class FrameStats
         return $"frames: {_work.Count} after the first {WarmUpSeconds:0.#} s; " +
                $"work median {Median(_work) * 1000:0.00} ms, worst {Max(_work) * 1000:0.00} ms; " +
                $"interval median {Median(_interval) * 1000:0.00} ms, worst {Max(_interval) * 1000:0.00} ms; " +
+               $"allocated per frame median {Median(_allocated):0} B, mean {(_allocated.Count == 0 ? double.NaN : _allocated.Average()):0} B; " +
+               $"gen-0 collections after warm-up {(_gcAtWarmUp < 0 ? 0 : GC.CollectionCount(0) - _gcAtWarmUp)}; " +
                $"launch to first frame {LaunchToFirstFrame ?? double.NaN:0.000} s; " +
                $"peak working set {p.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MB";
     }

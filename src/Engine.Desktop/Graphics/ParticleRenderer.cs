@@ -40,8 +40,8 @@ internal sealed class ParticleRenderer : IDisposable
         var systems = _engine.Particles.Systems;
         if (systems.Count == 0) return;
         _order.Clear();
-        foreach (var s in systems)
-            if (s.IsLive && s.ParticleCount > 0 && (camera.CullingMask & (1 << s.GameObject.Layer)) != 0) _order.Add(s);
+        for (int i = 0; i < systems.Count; i++)
+            if (systems[i] is var s && s.IsLive && s.ParticleCount > 0 && (camera.CullingMask & (1 << s.GameObject.Layer)) != 0) _order.Add(s);
         if (_order.Count == 0) return;
         // Stable by sorting order: equal orders keep the order they became live in.
         for (int i = 1; i < _order.Count; i++)

@@ -104,8 +104,9 @@ internal sealed class SceneRenderer : IRenderBackend, IDisposable
     private void SetUpLights(Camera camera)
     {
         _directional.Clear();
-        foreach (var light in _engine.Rendering.Lights)
-            if (light.Type == LightType.Directional && (light.CullingMask & camera.CullingMask) != 0 && _directional.Count < 3)
+        var lights = _engine.Rendering.Lights;
+        for (int i = 0; i < lights.Count; i++)
+            if (lights[i] is var light && light.Type == LightType.Directional && (light.CullingMask & camera.CullingMask) != 0 && _directional.Count < 3)
                 _directional.Add(light);
         _effect.AmbientLightColor = _engine.Rendering.Settings.AmbientLight.ToXna().ToVector3();
         SetLight(_effect.DirectionalLight0, 0);

@@ -15,6 +15,7 @@ internal sealed class DesktopInput
     private readonly HashSet<Keys> _down = new();
     private readonly List<Keys> _pressed = new();
     private readonly List<Keys> _released = new();
+    private Keys[] _keyBuffer = new Keys[16];
     private readonly List<Keys> _injectedKeys = new();
     private readonly System.Text.StringBuilder _typed = new();
     private readonly System.Text.StringBuilder _composition = new();
@@ -49,8 +50,11 @@ internal sealed class DesktopInput
         _pressed.Clear();
         _released.Clear();
         var keyboard = Keyboard.GetState();
-        foreach (var k in keyboard.GetPressedKeys())
-            if (_down.Add(k)) _pressed.Add(k);
+        int count = keyboard.GetPressedKeyCount();
+        if (_keyBuffer.Length < count) _keyBuffer = new Keys[count * 2];
+        keyboard.GetPressedKeys(_keyBuffer);
+        for (int i = 0; i < count; i++)
+            if (_down.Add(_keyBuffer[i])) _pressed.Add(_keyBuffer[i]);
         foreach (var k in _down)
             if (!keyboard.IsKeyDown(k)) _released.Add(k);
         foreach (var k in _released) _down.Remove(k);

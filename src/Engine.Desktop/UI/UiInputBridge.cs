@@ -24,8 +24,10 @@ internal sealed class UiInputBridge
         if (input.Wheel != 0f) events.Scroll(new Vector2(0f, input.Wheel), p);
 
         bool ctrl = input.IsDown(Keys.LeftControl) || input.IsDown(Keys.RightControl);
-        foreach (var key in input.Pressed)
+        var pressed = input.Pressed;
+        for (int i = 0; i < pressed.Count; i++)
         {
+            var key = pressed[i];
             EditKey? edit = key switch
             {
                 Keys.Back => null, // arrives through text input as a backspace character
