@@ -35,6 +35,11 @@ public static class UiIcons
         ["play"] = Play,
         ["pause"] = Pause,
         ["plus"] = Plus,
+        ["video"] = Video,
+        ["flag"] = Flag,
+        ["trophy"] = Trophy,
+        ["skull"] = Skull,
+        ["home"] = Home,
     };
 
     /// <summary>The plain icon names; level badges are "badge_1", "badge_2" and so on.</summary>
@@ -95,8 +100,8 @@ public static class UiIcons
 
     private static void Unlock(Painter p)
     {
-        p.Fill((x, y) => Sdf.Intersect(Sdf.Ring(x, y, C + 30, 84, 28, 8), 76 - y), Color.White);
-        p.Fill((x, y) => Sdf.RoundedBox(x, y, C - 10, 44, 40, 34, 10), Color.White);
+        p.Fill((x, y) => Sdf.Intersect(Sdf.Ring(x, y, C + 22, 82, 26, 8), 76 - y), Color.White);
+        p.Fill((x, y) => Sdf.RoundedBox(x, y, C - 16, 44, 40, 34, 10), Color.White);
     }
 
     private static void Tick(Painter p) =>
@@ -121,7 +126,7 @@ public static class UiIcons
             return;
         }
         p.Fill((x, y) => Sdf.Intersect(Sdf.Ring(x, y, 62, C, 26, 6), 80 - x), Color.White);
-        p.Fill((x, y) => Sdf.Intersect(Sdf.Ring(x, y, 62, C, 48, 6), 86 - x), Color.White);
+        p.Fill((x, y) => Sdf.Intersect(Sdf.Ring(x, y, 62, C, 46, 6), 86 - x), Color.White);
     }
 
     private static void Music(Painter p, bool off)
@@ -166,6 +171,48 @@ public static class UiIcons
 
     private static void Plus(Painter p) =>
         p.Fill((x, y) => Sdf.Union(Sdf.Capsule(x, y, C, 20, C, 108, 12), Sdf.Capsule(x, y, 20, C, 108, C, 12)), Color.White);
+
+    private static void Video(Painter p)
+    {
+        p.Fill((x, y) => Sdf.RoundedBox(x, y, 54, C, 42, 32, 10), Color.White);
+        float[] lens = { 92, 64, 120, 40, 120, 88 };
+        p.Fill((x, y) => Sdf.Polygon(x, y, lens) - 3, Color.White);
+        float[] play = { 44, 48, 72, 64, 44, 80 };
+        p.Fill((x, y) => Sdf.Polygon(x, y, play), Ink);
+    }
+
+    private static void Flag(Painter p)
+    {
+        p.Fill((x, y) => Sdf.Capsule(x, y, 28, 10, 28, 118, 6), Color.White);
+        float[] cloth = { 30, 114, 110, 96, 30, 62 };
+        p.Fill((x, y) => Sdf.Polygon(x, y, cloth) - 2, Color.White);
+    }
+
+    private static void Trophy(Painter p)
+    {
+        p.Fill((x, y) => Sdf.Union(Sdf.Ring(x, y, 28, 88, 14, 5), Sdf.Ring(x, y, 100, 88, 14, 5)), GoldRim);
+        p.Fill((x, y) => Sdf.Intersect(Sdf.Circle(x, y, C, 96, 40), y - 56 < 0 ? 56 - y : Sdf.RoundedBox(x, y, C, 90, 40, 30, 4)), Gold);
+        p.Fill((x, y) => Sdf.RoundedBox(x, y, C, 44, 9, 16, 3), Gold);
+        p.Fill((x, y) => Sdf.RoundedBox(x, y, C, 20, 30, 9, 4), GoldRim);
+        var star = Sdf.StarPoints(C, 90, 16, 7, 5);
+        p.Fill((x, y) => Sdf.Polygon(x, y, star), GoldLight);
+    }
+
+    private static void Skull(Painter p)
+    {
+        p.Fill((x, y) => Sdf.Union(Sdf.Circle(x, y, C, 74, 44), Sdf.RoundedBox(x, y, C, 30, 26, 22, 8)), Color.White);
+        p.Erase((x, y) => Sdf.Union(Sdf.Circle(x, y, 46, 70, 13), Sdf.Circle(x, y, 82, 70, 13)));
+        float[] nose = { 64, 56, 56, 42, 72, 42 };
+        p.Erase((x, y) => Sdf.Polygon(x, y, nose));
+        p.Erase((x, y) => Sdf.Union(Sdf.RoundedBox(x, y, 52, 16, 3, 9, 1), Sdf.RoundedBox(x, y, 76, 16, 3, 9, 1)));
+    }
+
+    private static void Home(Painter p)
+    {
+        float[] roof = { 64, 118, 120, 64, 8, 64 };
+        p.Fill((x, y) => Sdf.Polygon(x, y, roof) - 3, Color.White);
+        p.Fill((x, y) => Sdf.Subtract(Sdf.RoundedBox(x, y, C, 40, 38, 34, 4), Sdf.RoundedBox(x, y, C, 24, 12, 20, 3)), Color.White);
+    }
 
     private static readonly string[] TierColors = { "#C9814B", "#BFC8D6", "#FFC83D", "#3CCB7F", "#2E8BFF", "#E8465B", "#A45BFF" };
 
