@@ -2,8 +2,12 @@ using BenchmarkDotNet.Running;
 
 namespace GulpReef.Bench;
 
-/// <summary>Runs the benchmark suites: <c>dotnet run -c Release --project bench -- --filter *</c>.</summary>
+/// <summary>Runs the benchmark suites: <c>dotnet run -c Release --project bench -- --filter *</c>; <c>-- alloc</c> prints the per-frame allocation report.</summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        if (args is ["alloc"]) { AllocationReport.Run(); return; }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

@@ -14,6 +14,8 @@ public sealed class RoutineScheduler
     private readonly List<Coroutine> _fixed = new();
     private readonly List<Coroutine> _endOfFrame = new();
     private readonly List<Coroutine> _walk = new();
+    // Routines between MoveNext and filing: a stop asked for from inside one must reach it.
+    private readonly List<Coroutine> _running = new();
 
     internal RoutineScheduler(GameEngine engine) => _engine = engine;
 
@@ -44,7 +46,7 @@ public sealed class RoutineScheduler
 
     internal void Stop(Behaviour owner, IEnumerator body)
     {
-        foreach (var list in new[] { _frame, _fixed, _endOfFrame })
+        foreach (var list in new[] { _frame, _fixed, _endOfFrame, _walk, _running })
             for (int i = list.Count - 1; i >= 0; i--)
                 if (ReferenceEquals(list[i].Owner, owner) && list[i].Stack.Contains(body)) Stop(list[i]);
     }
@@ -54,6 +56,15 @@ public sealed class RoutineScheduler
         StopAllIn(_frame, owner);
         StopAllIn(_fixed, owner);
         StopAllIn(_endOfFrame, owner);
+        // Routines taken out for this pass (not resumed yet, or running now) are only marked: the pass skips them.
+        MarkDone(_walk, owner);
+        MarkDone(_running, owner);
+    }
+
+    private static void MarkDone(List<Coroutine> list, Behaviour owner)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i].Owner, owner)) list[i].IsDone = true;
     }
 
     private static void StopAllIn(List<Coroutine> list, Behaviour owner)
@@ -110,6 +121,13 @@ public sealed class RoutineScheduler
     /// <summary>Runs the routine until its next wait and files it under that wait.</summary>
     private void Advance(Coroutine co)
     {
+        _running.Add(co);
+        try { Step(co); }
+        finally { _running.RemoveAt(_running.Count - 1); }
+    }
+
+    private void Step(Coroutine co)
+    {
         while (true)
         {
             if (co.Stack.Count == 0) { co.IsDone = true; return; }
@@ -149,12 +167,13 @@ public sealed class RoutineScheduler
                 break;
             case WaitForSeconds s:
                 co.WaitUntilTime = _engine.TimeState.ScaledTimeExact + s.Seconds;
-                co.ResumeFrame = _engine.TimeState.FrameCount;
+                // A wait already over (zero or less) still lasts until the next frame, like a null.
+                co.ResumeFrame = _engine.TimeState.FrameCount + (s.Seconds > 0f ? 0 : 1);
                 _frame.Add(co);
                 break;
             case WaitForSecondsRealtime r:
                 co.WaitUntilTime = _engine.TimeState.RealtimeExact + r.Seconds;
-                co.ResumeFrame = _engine.TimeState.FrameCount;
+                co.ResumeFrame = _engine.TimeState.FrameCount + (r.Seconds > 0f ? 0 : 1);
                 _frame.Add(co);
                 break;
             case Coroutine or AsyncOperation or CustomYieldInstruction:

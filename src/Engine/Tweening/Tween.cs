@@ -46,6 +46,8 @@ public sealed class Tween
     public void Kill(bool complete = false)
     {
         if (!IsActive) return;
+        // Inactive before any callback runs, so a callback that kills again (KillAll) does not come back here.
+        IsActive = false;
         if (complete)
         {
             _apply(Easing.Evaluate(Ease, 1f));
@@ -53,7 +55,6 @@ public sealed class Tween
             IsComplete = true;
             _onComplete?.Invoke();
         }
-        IsActive = false;
         _onKill?.Invoke();
     }
 
@@ -75,6 +76,8 @@ public sealed class Tween
             }
             _apply(Easing.Evaluate(Ease, 1f));
             _onUpdate?.Invoke();
+            // Killed from its own update callback: that kill already ended it.
+            if (!IsActive) return;
             IsComplete = true;
             IsActive = false;
             _onComplete?.Invoke();
