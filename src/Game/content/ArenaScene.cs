@@ -21,6 +21,20 @@ public static class ArenaScene
         var managerGo = new GameObject("GameManager");
         var manager = managerGo.AddComponent<GameManager>();
 
+        // The view of the stand and the sea until the match camera follows a contestant.
+        var cameraGo = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cameraGo.Transform.Position = new Vector3(0f, -16f, -9f);
+        cameraGo.Transform.LookAt(new Vector3(0f, -18f, 0f));
+        var camera = cameraGo.AddComponent<Camera>();
+        camera.FieldOfView = 45f;
+        camera.FarClipPlane = 2000f;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Color.Hex("#2BB3D9");
+
+        var sun = new GameObject("Directional Light");
+        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+        sun.AddComponent<Light>().Intensity = 1.1f;
+
         var stand = new GameObject("Root_ShowSkin");
         stand.Transform.Position = new Vector3(0f, -18f, 0f);
         manager.Root_ShowSkin = stand.Transform;
