@@ -20,8 +20,9 @@ public abstract class Collider : Behaviour
     internal Rigidbody? Body;
     internal CellRange Cells;
     internal int LargeSlot = -1;
-    internal int CellSlot = -1;
-    internal int EntrySlot;
+    // Where the grid keeps this collider: pairs of (cell, entry) indices.
+    internal int[] GridSlots = Array.Empty<int>();
+    internal int GridSlotCount;
     internal bool CellsStale;
     internal float SizeContribution;
 

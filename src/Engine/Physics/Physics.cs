@@ -3,7 +3,9 @@ namespace GulpReef.Engine;
 /// <summary>
 /// The current engine's physics (see <see cref="PhysicsWorld"/>): gravity, the layer collision
 /// matrix, sphere overlaps and ray casts. Queries see every live collider, triggers included unless
-/// told otherwise, on the layers of the mask (by default every layer but "Ignore Raycast").
+/// told otherwise, on the layers of the mask (by default every layer but "Ignore Raycast"), where
+/// the last fixed step placed it; a collider added since, or whose shape was edited, counts at once,
+/// and <see cref="SyncTransforms"/> (or <see cref="AutoSyncTransforms"/>) brings in transforms moved since.
 /// </summary>
 public static class Physics
 {

@@ -5,10 +5,22 @@ namespace GulpReef.Engine;
 /// rigidbodies, brings the broadphase up to date, finds trigger contacts and reports them.
 /// <para>
 /// Colliders register while live. Each step only colliders whose transform changed (its
-/// <see cref="Transform.Version"/>) or whose shape was edited are measured again; the rest keep
-/// their place in a uniform hash grid whose cell size follows the colliders' typical size.
+/// <see cref="Transform.Version"/>) are measured again; the rest keep their place in a uniform
+/// hash grid whose cell size follows the colliders' typical size and the typical search radius.
 /// Contacts are looked for only from colliders that belong to a rigidbody, so body-less colliders
-/// (scenery, prey) cost nothing against each other. Solid contacts are not resolved.
+/// (scenery, prey) cost nothing against each other; two colliders of one rigidbody never meet, and
+/// the layer collision matrix leaves out the pairs it forbids.
+/// </para>
+/// <para>
+/// A pair in which either collider is a trigger reports, on the fixed step after every
+/// FixedUpdate, OnTriggerEnter the first step it touches, OnTriggerStay each later step, and
+/// OnTriggerExit the first step it no longer does. A collider that is disabled, deactivated or
+/// destroyed (or whose rigidbody is disabled, or whose layers stop meeting) ends its contacts at the
+/// next fixed step: the exit comes then, not at the moment it went. Within a step all exits come
+/// first, then the enters, then the stays. Each side is told through every live behaviour on its
+/// collider's object and, when its collider belongs to a rigidbody on another object, on that
+/// object too; each side receives the other collider. Two solid colliders are neither reported
+/// nor pushed apart: nothing in this world resolves contacts.
 /// </para>
 /// </summary>
 public sealed partial class PhysicsWorld : EngineModule
@@ -64,7 +76,7 @@ public sealed partial class PhysicsWorld : EngineModule
     /// <summary>Live rigidbodies.</summary>
     public int BodyCount => _bodies.Count;
 
-    /// <summary>Side of a broadphase cell. Setting a positive value fixes it; 0 lets it follow the colliders' mean size.</summary>
+    /// <summary>Side of a broadphase cell. Setting a positive value fixes it; 0 lets it follow the colliders and the searches.</summary>
     public float CellSize
     {
         get => _grid.CellSize;

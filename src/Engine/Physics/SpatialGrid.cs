@@ -46,7 +46,7 @@ internal sealed class SpatialGrid
         _index.Clear();
         for (int i = 0; i < _cellCount; i++)
         {
-            for (int j = 0; j < _cells[i].Count; j++) _cells[i].Items[j].Collider.CellSlot = -1;
+            for (int j = 0; j < _cells[i].Count; j++) _cells[i].Items[j].Collider.GridSlotCount = 0;
             Array.Clear(_cells[i].Items, 0, _cells[i].Count);
             _cells[i].Count = 0;
         }
@@ -91,7 +91,7 @@ internal sealed class SpatialGrid
     {
         var r = RangeOf(c.Shape.Min, c.Shape.Max);
         c.Cells = r;
-        c.CellSlot = -1;
+        c.GridSlotCount = 0;
         if (IsLarge(r))
         {
             if (_largeCount == _large.Length) Array.Resize(ref _large, _large.Length * 2);
@@ -119,15 +119,8 @@ internal sealed class SpatialGrid
         if (!large && c.LargeSlot < 0 && r.Equals(c.Cells))
         {
             var entry = new GridEntry(c, r);
-            if (c.CellSlot >= 0 && ReferenceEquals(_cells[c.CellSlot].Items[c.EntrySlot].Collider, c))
-            {
-                _cells[c.CellSlot].Items[c.EntrySlot] = entry;
-                return;
-            }
-            for (int x = r.X0; x <= r.X1; x++)
-                for (int y = r.Y0; y <= r.Y1; y++)
-                    for (int z = r.Z0; z <= r.Z1; z++)
-                        if (_index.TryGet(Key(x, y, z), out int ci)) Rewrite(ci, entry);
+            var slots = c.GridSlots;
+            for (int k = 0; k < c.GridSlotCount; k += 2) _cells[slots[k]].Items[slots[k + 1]] = entry;
             return;
         }
         Remove(c);
@@ -136,12 +129,6 @@ internal sealed class SpatialGrid
 
     public void Remove(Collider c)
     {
-        if (c.CellSlot >= 0 && ReferenceEquals(_cells[c.CellSlot].Items[c.EntrySlot].Collider, c))
-        {
-            RemoveAt(c.CellSlot, c.EntrySlot);
-            c.CellSlot = -1;
-            return;
-        }
         if (c.LargeSlot >= 0)
         {
             int slot = c.LargeSlot;
@@ -152,11 +139,10 @@ internal sealed class SpatialGrid
             c.LargeSlot = -1;
             return;
         }
-        var r = c.Cells;
-        for (int x = r.X0; x <= r.X1; x++)
-            for (int y = r.Y0; y <= r.Y1; y++)
-                for (int z = r.Z0; z <= r.Z1; z++)
-                    if (_index.TryGet(Key(x, y, z), out int ci)) RemoveFromCell(ci, c);
+        // Each removal may move another collider's entry within that cell, never this one's in another cell.
+        var slots = c.GridSlots;
+        for (int k = 0; k < c.GridSlotCount; k += 2) RemoveAt(slots[k], slots[k + 1]);
+        c.GridSlotCount = 0;
     }
 
     private void Grow(in CellRange r)
@@ -188,45 +174,28 @@ internal sealed class SpatialGrid
     {
         ref var cell = ref _cells[ci];
         if (cell.Count == cell.Items.Length) Array.Resize(ref cell.Items, cell.Items.Length * 2);
-        NoteSlot(e.Collider, ci, cell.Count);
+        var c = e.Collider;
+        if (c.GridSlotCount + 2 > c.GridSlots.Length) Array.Resize(ref c.GridSlots, Math.Max(2, c.GridSlots.Length * 2));
+        c.GridSlots[c.GridSlotCount++] = ci;
+        c.GridSlots[c.GridSlotCount++] = cell.Count;
         cell.Items[cell.Count++] = e;
     }
 
-    /// <summary>A collider in exactly one cell remembers where its entry is, so moving it rewrites that entry directly.</summary>
-    private static void NoteSlot(Collider c, int ci, int slot)
-    {
-        if (c.Cells.Count == 1) { c.CellSlot = ci; c.EntrySlot = slot; }
-        else c.CellSlot = -1;
-    }
-
-    private void Rewrite(int ci, in GridEntry e)
-    {
-        ref var cell = ref _cells[ci];
-        var items = cell.Items;
-        for (int i = 0; i < cell.Count; i++)
-            if (ReferenceEquals(items[i].Collider, e.Collider)) { items[i] = e; return; }
-    }
-
-    private void RemoveFromCell(int ci, Collider c)
-    {
-        ref var cell = ref _cells[ci];
-        var items = cell.Items;
-        for (int i = 0; i < cell.Count; i++)
-        {
-            if (!ReferenceEquals(items[i].Collider, c)) continue;
-            RemoveAt(ci, i);
-            c.CellSlot = -1;
-            return;
-        }
-    }
-
+    /// <summary>Takes out one entry, moving the cell's last entry into its place and telling that entry's collider.</summary>
     private void RemoveAt(int ci, int i)
     {
         ref var cell = ref _cells[ci];
         var items = cell.Items;
-        items[i] = items[--cell.Count];
-        items[cell.Count] = default;
-        if (i < cell.Count) NoteSlot(items[i].Collider, ci, i);
+        int last = --cell.Count;
+        if (i != last)
+        {
+            items[i] = items[last];
+            var moved = items[i].Collider;
+            var slots = moved.GridSlots;
+            for (int k = 0; k < moved.GridSlotCount; k += 2)
+                if (slots[k] == ci) { slots[k + 1] = i; break; }
+        }
+        items[last] = default;
     }
 
     /// <summary>

@@ -158,6 +158,35 @@ public class TriggerContactTests
     }
 
     [Fact]
+    public void AttachedRigidbodyIsTheNearestLiveOneAndFollowsTheHierarchy()
+    {
+        using var t = TestEngine.Create(0.02f);
+        var outer = new GameObject("outer");
+        var outerBody = outer.AddComponent<Rigidbody>();
+        var inner = new GameObject("inner");
+        inner.Transform.SetParent(outer.Transform, false);
+        var innerBody = inner.AddComponent<Rigidbody>();
+        var c = Sphere("c", Vector3.Zero, parent: inner.Transform);
+        var loose = Sphere("loose", new Vector3(10f, 0f, 0f));
+
+        Assert.Same(innerBody, c.AttachedRigidbody);
+        innerBody.Enabled = false;
+        Assert.Same(outerBody, c.AttachedRigidbody);
+        Assert.Null(loose.AttachedRigidbody);
+
+        // Moved under a body between steps: its contacts report there from the next step on.
+        var log = new List<string>();
+        Listen(outer.Transform, log);
+        Sphere("fish", new Vector3(10.5f, 0f, 0f), trigger: true);
+        t.Step();
+        Assert.Empty(log);
+        loose.Transform.SetParent(outer.Transform, true);
+        Assert.Same(outerBody, loose.AttachedRigidbody);
+        t.Step();
+        Assert.Equal(new[] { "Enter:outer<-fish" }, log);
+    }
+
+    [Fact]
     public void DisposingTheEngineLeavesCollidersSafeToTearDown()
     {
         var t = TestEngine.Create(0.02f);
