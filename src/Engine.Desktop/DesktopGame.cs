@@ -192,7 +192,11 @@ public sealed class DesktopGame : Game, IAutomationHost
     {
         Engine.NotifyQuit();
         (Engine.Audio.Backend as IDisposable)?.Dispose();
-        if (_settings.ReportFrames) Log.Info(Stats.Report());
+        if (_settings.ReportFrames)
+        {
+            Log.Info(Stats.Report());
+            if (_renderer is not null) Log.Info($"last frame: {_renderer.Describe()}");
+        }
         base.OnExiting(sender, args);
     }
 

@@ -29,7 +29,7 @@ public static class DesktopRunner
         catch (Exception e) when (!firstFrame && e is NoSuitableGraphicsDeviceException or DllNotFoundException or EntryPointNotFoundException or InvalidOperationException or PlatformNotSupportedException)
         {
             throw new DesktopStartException(
-                $"Cannot open an OpenGL window ({FirstLine(e.Message)}): install Mesa's GL (apt-get install libgl1-mesa-dri libglx-mesa0 libsdl2-2.0-0) or run with --headless.");
+                $"Cannot open an OpenGL window ({FirstLine(e.Message)}): install Mesa's GL (apt-get install libgl1-mesa-dri libglx-mesa0) or run with --headless.");
         }
     }
 

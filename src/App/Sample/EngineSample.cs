@@ -77,6 +77,12 @@ public static class EngineSample
         cone.AddCone(Vector3.Zero, 0.7f, 1.8f, 12);
         Spawn("Cone", cone.ToMesh("Cone", faceted: true), new Vector3(-1.2f, 0f, -1.8f), lit);
 
+        // A crate with a checker texture, its bottom-left square gold so the uv orientation shows.
+        var crate = new MeshBuilder();
+        crate.AddBox(Vector3.Zero, new Vector3(1.1f, 1.1f, 1.1f));
+        var checker = new Material(Shader.Find("Lit")) { Name = "Sample Checker", MainTexture = Checker() };
+        Spawn("Crate", crate.ToMesh("Crate"), new Vector3(-3.2f, 0.55f, -0.4f), checker).Transform.Rotation = Quaternion.Euler(0, 25f, 0);
+
         var glass = new Material(Shader.Find("Transparent/Diffuse")) { Name = "Sample Glass", Color = new Color(0.6f, 1f, 0.9f, 0.45f) };
         var bubble = new MeshBuilder();
         bubble.AddSphere(Vector3.Zero, 0.6f, 14, 10);
@@ -123,6 +129,20 @@ public static class EngineSample
         ps.ColorOverLifetime.Enabled = true;
         ps.ColorOverLifetime.Color = new Gradient(alphas: [(0f, 1f), (0.7f, 0.9f), (1f, 0f)]);
         ps.Material = new Material(Shader.Find("Particles/Alpha Blended")) { Name = "Sparkle" };
+    }
+
+    private static Texture2D Checker()
+    {
+        var t = new Texture2D(64, 64) { Name = "checker", Filter = TextureFilter.Point };
+        for (int y = 0; y < 64; y++)
+        for (int x = 0; x < 64; x++)
+        {
+            bool dark = ((x / 16) + (y / 16)) % 2 == 0;
+            var c = x < 16 && y < 16 ? new Color32(0xFF, 0xC8, 0x3D, 255) : dark ? new Color32(0x2E, 0x8B, 0xFF, 255) : new Color32(255, 255, 255, 255);
+            t.SetPixel(x, y, c);
+        }
+        t.Apply();
+        return t;
     }
 
     private static GameObject Spawn(string name, Mesh mesh, Vector3 position, Material material)

@@ -61,6 +61,14 @@ internal sealed class DesktopRenderModule : EngineModule, IDisposable
         Overlay?.Invoke();
     }
 
+    /// <summary>What the last frame drew, for the figures and for finding out why a screen is empty.</summary>
+    public string Describe()
+    {
+        var list = _ui?.List;
+        return $"{Engine.Rendering.Cameras.Count} cameras, {_scene?.DrawCalls ?? 0} mesh draws, {_scene?.ParticlesDrawn ?? 0} particles, " +
+               $"{list?.Layers.Count ?? 0} canvas layers with {list?.Commands.Count ?? 0} draw commands and {list?.TextRuns.Count ?? 0} text runs";
+    }
+
     public override void Shutdown() => Dispose();
 
     public void Dispose()
