@@ -37,9 +37,19 @@ public sealed class ExpConfig : ScriptableAsset
     /// <summary>Player levels; index = player level.</summary>
     public LvData[] LvDatas = [];
 
+    /// <summary>
+    /// The asset, loaded on first use. When it is missing the game runs on empty tables (every
+    /// contestant at one neutral level) instead of failing on every frame's ranking.
+    /// </summary>
     public static ExpConfig? Instance
     {
-        get => s_Instance.Get(static () => GameEngine.Current is null ? null : Resources.Load<ExpConfig>(AssetName));
+        get => s_Instance.Get(static () =>
+        {
+            if (GameEngine.Current is null) return null;
+            var loaded = Resources.Load<ExpConfig>(AssetName);
+            if (loaded is null) Log.Error($"{AssetName} is missing; growth and rewards use empty tables");
+            return loaded ?? new ExpConfig();
+        });
         internal set => s_Instance.Set(value);
     }
 

@@ -29,9 +29,19 @@ public sealed class PlayerData
     /// <summary>Points gathered within the current size level.</summary>
     public float Score => score;
 
+    // Stands in for the row when the size-level table is empty: size 0, worth 0, scale 1.
+    private static readonly EatConfig NoRow = new();
+
     private static EatConfig[] Rows => ExpConfig.Instance?.EatLv ?? [];
 
-    private EatConfig Row => Rows[fishLv];
+    private EatConfig Row
+    {
+        get
+        {
+            var rows = Rows;
+            return rows.Length == 0 ? NoRow : rows[Math.Min(fishLv, rows.Length - 1)];
+        }
+    }
 
     /// <summary>The size class compared when eating.</summary>
     public int Size => Row.SizeData?.Size ?? 0;

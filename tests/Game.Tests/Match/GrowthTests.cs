@@ -81,6 +81,20 @@ public sealed class GrowthTests
     }
 
     [Fact]
+    public void Without_a_table_a_record_stays_at_one_neutral_level()
+    {
+        using var w = new MatchWorld(withAssets: false);
+        var p = new PlayerData();
+        Assert.False(p.AddScore(40));
+        Assert.Equal(40, p.ScoreTotal);
+        Assert.Equal(0, p.Size);
+        Assert.Equal(1f, p.Scale);
+        Assert.Equal(1f, p.LvProgress);
+        Assert.Equal(0f, p.LvPercent);
+        Assert.Equal(1, w.Lines.Count(l => l.Message.Contains("Exp Config is missing", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Authored_size_levels_are_consistent_and_reach_every_tiny_meal_row()
     {
         using var w = new MatchWorld();
