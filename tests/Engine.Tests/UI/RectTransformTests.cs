@@ -137,6 +137,45 @@ public sealed class RectTransformTests
         Assert.Equal(box.AnchoredPosition, copy.AnchoredPosition);
         Assert.Equal(box.LocalPosition, copy.LocalPosition);
     }
+
+    [Fact]
+    public void CopiedChildrenKeepTheirPlacesInsideTheCopiedParent()
+    {
+        using var ui = new UiFixture();
+        var template = UiFixture.Rect("Row", ui.Root, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 150), Vector2.Zero);
+        var icon = UiFixture.Rect("Icon", template, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(100, 100), new Vector2(70, 0));
+        var bar = UiFixture.Rect("Bar", template, Vector2.Zero, Vector2.One, new Vector2(-200, -40), new Vector2(50, 0));
+        var content = UiFixture.Box("Content", ui.Root, 600, 800);
+        var copy = (RectTransform)EngineObject.Instantiate(template.GameObject, content).Transform;
+        var copyIcon = (RectTransform)copy.Find("Icon")!;
+        var copyBar = (RectTransform)copy.Find("Bar")!;
+        Assert.Equal(600f, copy.Rect.width, 3);
+        Assert.Equal(new Vector2(70, 0), copyIcon.AnchoredPosition);
+        Assert.Equal(-300f + 70f, copyIcon.LocalPosition.x, 3);
+        Assert.Equal(400f, copyBar.Rect.width, 3);
+        Assert.Equal(bar.SizeDelta, copyBar.SizeDelta);
+    }
+
+    [Fact]
+    public void ReparentingKeepsTheAnchoredPositionOrTheWorldPlaceAsAsked()
+    {
+        using var ui = new UiFixture();
+        var a = UiFixture.Rect("A", ui.Root, Vector2.Zero, Vector2.Zero, new Vector2(400, 400), new Vector2(200, 200));
+        var b = UiFixture.Rect("B", ui.Root, Vector2.One, Vector2.One, new Vector2(400, 400), new Vector2(-200, -200));
+        var item = UiFixture.Rect("Item", a, new Vector2(1, 1), new Vector2(1, 1), new Vector2(50, 50), new Vector2(-25, -25));
+        var world = item.Position;
+        item.SetParent(b, true);
+        Assert.Equal(world, item.Position);
+        item.SetParent(a, false);
+        var anchored = item.AnchoredPosition;
+        item.SetParent(b, false);
+        Assert.Equal(anchored, item.AnchoredPosition);
+        // B's upper-right corner is the screen's; the item's pivot sits at its centre.
+        var corners = new Vector3[4];
+        item.GetWorldCorners(corners);
+        Assert.Equal(1080f + anchored.x + 25f, corners[2].x, 3);
+        Assert.Equal(1920f + anchored.y + 25f, corners[2].y, 3);
+    }
 }
 
 [Collection("Engine")]
