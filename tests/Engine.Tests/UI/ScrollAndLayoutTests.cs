@@ -195,4 +195,44 @@ public sealed class ScrollAndLayoutTests
         ui.Test.Step();
         Assert.Same(last.GetComponent<Image>(), ui.Ui.RaycastTop(UiFixture.Centre(last)));
     }
+
+    [Fact]
+    public void ASteadyLayoutPassAndDrawListAllocateNothing()
+    {
+        using var ui = new UiFixture();
+        ShopGrid(ui, 30);
+        var list = UiFixture.Rect("List", ui.Root, new Vector2(0, 1), new Vector2(1, 1), Vector2.Zero, Vector2.Zero);
+        list.GameObject.AddComponent<VerticalLayoutGroup>();
+        list.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        for (int i = 0; i < 5; i++)
+        {
+            var row = UiFixture.Box($"Row{i}", list, 100, 80);
+            row.GameObject.AddComponent<Text>().Value = $"Row {i} 第{i}行";
+            row.GameObject.AddComponent<Button>();
+        }
+        var drawList = new UiDrawList();
+        for (int i = 0; i < 3; i++)
+        {
+            ui.Ui.UpdateLayout();
+            ui.Ui.BuildDrawList(drawList);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            ui.Ui.UpdateLayout();
+            ui.Ui.BuildDrawList(drawList);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // The controls' and the scroll view's late updates at rest.
+        var buttons = list.GetComponentsInChildren<Button>();
+        var scroll = ui.Root.GetComponentInChildren<ScrollRect>()!;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            foreach (var b in buttons) b.LateUpdate();
+            scroll.LateUpdate();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -23,8 +23,9 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement
     internal void CollectChildren()
     {
         _children.Clear();
-        foreach (var c in Transform.Children)
-            if (c is RectTransform rt && !LayoutUtility.IgnoresLayout(rt)) _children.Add(rt);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform rt && !LayoutUtility.IgnoresLayout(rt)) _children.Add(rt);
     }
 
     /// <summary>Works out the group's sizes on the axis (0 horizontal, 1 vertical) from its children's.</summary>

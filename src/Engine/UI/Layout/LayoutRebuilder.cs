@@ -60,8 +60,9 @@ public static class LayoutRebuilder
     {
         if (!rt.GameObject.ActiveInHierarchy) return false;
         bool any = false;
-        foreach (var c in rt.Children)
-            if (c is RectTransform child) any |= Collect(child, order);
+        var children = rt.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform child) any |= Collect(child, order);
         order.Add(rt);
         return any || rt.GameObject.GetComponent<LayoutGroup>() is not null || rt.GameObject.GetComponent<ContentSizeFitter>() is not null;
     }
