@@ -11,6 +11,8 @@ public class Player : FishBase
     public Transform? Root;
     /// <summary>Moves the contestant; set in the template.</summary>
     public Rigidbody? m_Rigidbody;
+    /// <summary>The skin model's animator.</summary>
+    public Animator? m_Animator;
     /// <summary>The mouth point: the model's first descendant on the layer "EatCollider".</summary>
     public Transform? m_TransformEat;
     /// <summary>The detection trigger; set in the template.</summary>
@@ -46,6 +48,8 @@ public class Player : FishBase
         m_Type = playerData.type;
         data = playerData;
         Root = CreateModel();
+        m_Animator = Root.GetComponent<Animator>();
+        if (m_DetectCollider) m_DetectCollider!.m_Animator = m_Animator;
         m_TransformEat = GetEatCollider(Root);
         if (m_Type == PlayerType.AI)
         {

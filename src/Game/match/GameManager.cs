@@ -329,7 +329,11 @@ public class GameManager : PBase
         GameDurationTime = Time.ScaledTime - GameDurationTime;
         SortPlayerRanking();
         var ui = UIManager.Instance;
-        if (ui is null) return;
+        if (ui is null)
+        {
+            Log.Error("GameOver: there is no window manager, so the results cannot open");
+            return;
+        }
         ui.CloseAllWindow();
         ui.OpenWindow(EUIName.GameOver);
     }
