@@ -16,6 +16,9 @@ public abstract partial class Behaviour : Component
     internal int UpdateSlot = -1;
     internal int LateUpdateSlot = -1;
     internal int FixedUpdateSlot = -1;
+    internal int UpdateWalk;
+    internal int LateUpdateWalk;
+    internal int FixedUpdateWalk;
     internal BehaviourTraits Traits = null!;
 
     /// <summary>Enabled behaviours get frame callbacks. Changing it calls <see cref="OnEnable"/> or <see cref="OnDisable"/> when the object is active.</summary>

@@ -11,8 +11,8 @@ public sealed class Lifecycle
     private readonly List<Behaviour> _startBatch = new();
 
     internal readonly SlotList UpdateList = new() { SlotFixer = static (b, s) => b.UpdateSlot = s };
-    internal readonly SlotList LateUpdateList = new() { SlotFixer = static (b, s) => b.LateUpdateSlot = s };
-    internal readonly SlotList FixedUpdateList = new() { SlotFixer = static (b, s) => b.FixedUpdateSlot = s };
+    internal readonly SlotList LateUpdateList = new() { Kind = 1, SlotFixer = static (b, s) => b.LateUpdateSlot = s };
+    internal readonly SlotList FixedUpdateList = new() { Kind = 2, SlotFixer = static (b, s) => b.FixedUpdateSlot = s };
 
     internal Lifecycle(GameEngine engine) => _engine = engine;
 

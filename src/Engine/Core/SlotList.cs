@@ -28,15 +28,39 @@ internal sealed class SlotList
         slot = -1;
     }
 
-    /// <summary>Calls <paramref name="call"/> on every behaviour present when the walk reaches it, including ones added during the walk.</summary>
+    private int _walk;
+
+    /// <summary>Which of the behaviour's walk marks this list uses (0 update, 1 late update, 2 fixed update).</summary>
+    public int Kind { get; init; }
+
+    /// <summary>
+    /// Calls <paramref name="call"/> on every behaviour present when the walk reaches it, including
+    /// ones added during the walk, but at most once per walk: one disabled and enabled again after
+    /// its call sits at the end of the list and must not be called a second time.
+    /// </summary>
     public void Walk(Action<Behaviour> call)
     {
+        int walk = ++_walk;
         for (int i = 0; i < _count; i++)
         {
             var b = _items[i];
-            if (b is not null) call(b);
+            if (b is null) continue;
+            ref int mark = ref Mark(b);
+            if (mark == walk) continue;
+            mark = walk;
+            call(b);
         }
         Compact();
+    }
+
+    private ref int Mark(Behaviour b)
+    {
+        switch (Kind)
+        {
+            case 1: return ref b.LateUpdateWalk;
+            case 2: return ref b.FixedUpdateWalk;
+            default: return ref b.UpdateWalk;
+        }
     }
 
     public Behaviour? this[int i] => _items[i];

@@ -79,6 +79,14 @@ public sealed class SceneDirector
         var old = ActiveScene;
         foreach (var root in old.RootList.ToArray()) _engine.DestroyNow(root);
         old.IsLoaded = false;
+        // What OnDestroy made just now went into the old scene: it goes too. Made from here on, in
+        // a scene no longer loaded, objects never wake, so this ends.
+        while (old.RootList.Count > 0)
+            foreach (var root in old.RootList.ToArray())
+            {
+                if (root.IsDestroyed) old.RemoveRoot(root);
+                else _engine.DestroyNow(root);
+            }
 
         var scene = new Scene(_build[index].Name, index, isLoaded: false);
         ActiveScene = scene;
@@ -93,6 +101,9 @@ public sealed class SceneDirector
         }
         scene.IsLoaded = true;
         foreach (var root in scene.RootList.ToArray())
+            if (!root.IsDestroyed) _engine.Lifecycle.RefreshActivation(root);
+        // Objects the builder kept across loads moved out of the scene before it woke.
+        foreach (var root in Persistent.RootList.ToArray())
             if (!root.IsDestroyed) _engine.Lifecycle.RefreshActivation(root);
         SceneLoaded?.Invoke(scene);
     }

@@ -1,0 +1,114 @@
+using System.Collections;
+
+namespace GulpReef.Engine.Tests.Core;
+
+public class SceneLoadTests
+{
+    private sealed class Counter : Behaviour
+    {
+        public int Updates;
+        protected internal override void Update() => Updates++;
+    }
+
+    private sealed class LeavesADrop : Behaviour
+    {
+        public static Counter? Drop;
+        protected internal override void OnDestroy() => Drop = new GameObject("drop").AddComponent<Counter>();
+    }
+
+    [Fact]
+    public void AnObjectMadeInOnDestroyDuringALoadGoesWithTheOldScene()
+    {
+        using var t = TestEngine.Create();
+        SceneManager.Register("A", _ => new GameObject("leaver").AddComponent<LeavesADrop>());
+        SceneManager.Register("B", _ => new GameObject("b"));
+        SceneManager.LoadScene(0);
+        t.Step();
+        LeavesADrop.Drop = null;
+        SceneManager.LoadScene(1);
+        t.Step();
+        Counter drop = LeavesADrop.Drop ?? throw new InvalidOperationException("no drop made");
+        int updates = drop.Updates;
+        t.Step(3);
+        // It must not linger, unseen, in the scene that was unloaded, still getting updates.
+        Assert.Equal(updates, drop.Updates);
+        Assert.True(drop == null);
+        Assert.Equal(0, t.Engine.Lifecycle.UpdateCount);
+    }
+
+    private sealed class Keeper : Behaviour
+    {
+        public bool Woke;
+        protected internal override void Awake() => Woke = true;
+    }
+
+    [Fact]
+    public void AnObjectKeptAcrossLoadsWhileTheSceneIsBuiltWakesWithTheScene()
+    {
+        using var t = TestEngine.Create();
+        Keeper? keeper = null;
+        SceneManager.Register("Launch", _ =>
+        {
+            var app = new GameObject("app");
+            keeper = app.AddComponent<Keeper>();
+            EngineObject.DontDestroyOnLoad(app);
+        });
+        SceneManager.LoadScene(0);
+        t.Step();
+        Assert.True(keeper!.Woke);
+        Assert.True(keeper.GameObject.ActiveInHierarchy);
+        Assert.NotNull(GameObject.Find("app"));
+    }
+
+    private sealed class Loader : Behaviour
+    {
+        public AsyncOperation? Op;
+        public bool Finished;
+
+        public IEnumerator LoadHeld(int index, int holdFrames)
+        {
+            Op = SceneManager.LoadSceneAsync(index);
+            Op.AllowSceneActivation = false;
+            for (int i = 0; i < holdFrames; i++) yield return null;
+            Op.AllowSceneActivation = true;
+            yield return Op;
+            Finished = true;
+        }
+    }
+
+    [Fact]
+    public void AnAsyncLoadHeldBackSwitchesOnlyOnceAllowed_AndTheLastLoadAskedForInAFrameWins()
+    {
+        using var t = TestEngine.Create();
+        var built = new List<string>();
+        SceneManager.Register("A", _ => built.Add("A"));
+        SceneManager.Register("B", _ => built.Add("B"));
+        SceneManager.Register("C", _ =>
+        {
+            built.Add("C");
+            // A load asked for while a scene is built runs at the end of the next frame.
+            if (built.Count(n => n == "C") == 1) SceneManager.LoadScene("A");
+        });
+        var app = new GameObject("app");
+        EngineObject.DontDestroyOnLoad(app);
+        var loader = app.AddComponent<Loader>();
+
+        loader.StartCoroutine(loader.LoadHeld(1, 3));
+        t.Step(2);
+        Assert.Empty(built);
+        Assert.False(loader.Op!.IsDone);
+        t.Step();
+        Assert.Equal(new[] { "B" }, built);
+        Assert.True(loader.Op.IsDone);
+        t.Step();
+        Assert.True(loader.Finished);
+
+        SceneManager.LoadScene(0);
+        SceneManager.LoadScene(2);
+        t.Step();
+        Assert.Equal(new[] { "B", "C" }, built);
+        Assert.Equal(2, SceneManager.GetActiveScene().BuildIndex);
+        t.Step();
+        Assert.Equal(new[] { "B", "C", "A" }, built);
+    }
+}
