@@ -287,4 +287,30 @@ public sealed class GraphicTests
         ui.Ui.BuildDrawList(list);
         Assert.Equal(0, measurer.Calls);
     }
+
+    [Fact]
+    public void ColourAndBoldTagsSplitALineIntoRunsWithoutShowingTheMarkup()
+    {
+        var spans = new List<RichTextSpan>();
+        Assert.Equal("Got +200 coins <3", RichTextParser.Parse("Got <color=#FFC83D><b>+200</b></color> coins <3", spans));
+        Assert.Equal(new[] { (0, 4), (4, 4), (8, 9) }, spans.Select(s => (s.Start, s.Length)));
+        Assert.Equal(FontStyle.Bold, spans[1].Style);
+        Assert.Equal(Color.Hex("#FFC83D"), spans[1].Color);
+        Assert.Null(spans[2].Color);
+
+        using var ui = new UiFixture();
+        var label = UiFixture.With<Text>(UiFixture.Box("Label", ui.Root, 1000, 100));
+        label.Value = "Got <color=#FFC83D>+200</color> coins";
+        label.Color = Color.White;
+        ui.Test.Step();
+        var list = new UiDrawList();
+        ui.Ui.BuildDrawList(list);
+        var runs = list.TextRuns.Select(r => (Text: r.Text.Substring(r.Start, r.Length), r.Color, r.Position.x)).ToArray();
+        Assert.Equal(new[] { "Got ", "+200", " coins" }, runs.Select(r => r.Text));
+        Assert.Equal(Color.Hex("#FFC83D"), runs[1].Color);
+        float got = ui.Ui.TextMeasurer.MeasureWidth("Got ", 0, 4, label.FontSize, FontStyle.Normal);
+        Assert.Equal(runs[0].x + got, runs[1].x, 3);
+        label.RichText = false;
+        Assert.Equal(label.Value, label.Plain);
+    }
 }

@@ -375,7 +375,12 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
 
     private void Bind()
     {
-        if (_textComponent is not null && _textComponent) _textComponent.OwningInputField = this;
+        if (_textComponent is not null && _textComponent)
+        {
+            _textComponent.OwningInputField = this;
+            // What the player types is shown as typed, angle brackets included.
+            _textComponent.RichText = false;
+        }
         Sync();
     }
 

@@ -50,7 +50,7 @@ public sealed class Text : Graphic, ILayoutElement
     public int MinSize { get => _minSize; set => _minSize = Math.Max(1, value); }
     public int MaxSize { get => _maxSize; set => _maxSize = Math.Max(1, value); }
 
-    /// <summary>Kept for authored texts; markup is passed through as plain characters.</summary>
+    /// <summary>Reads colour, bold and italic tags in <see cref="Value"/> (see <see cref="RichTextParser"/>); on by default.</summary>
     public bool RichText { get => _richText; set => _richText = value; }
 
     public bool Outline { get => _outline; set => _outline = value; }
@@ -76,7 +76,26 @@ public sealed class Text : Graphic, ILayoutElement
     public float LineAdvance(float fontSize) => Measurer.LineHeight(fontSize) * _lineSpacing;
 
     /// <summary>Breaks the text into lines for the current rectangle, picking the best-fit size when asked; fills <see cref="Lines"/>.</summary>
-    public void LayoutLines() => LayoutLines(_text);
+    public void LayoutLines() => LayoutLines(Plain);
+
+    private string? _parsedSource;
+    private string _plain = string.Empty;
+    private readonly List<RichTextSpan> _spans = new();
+
+    /// <summary>The string as shown: <see cref="Value"/> without its markup when <see cref="RichText"/> is on.</summary>
+    public string Plain
+    {
+        get
+        {
+            if (!_richText || _text.IndexOf('<') < 0) { _spans.Clear(); _parsedSource = null; return _text; }
+            if (!ReferenceEquals(_parsedSource, _text))
+            {
+                _plain = RichTextParser.Parse(_text, _spans);
+                _parsedSource = _text;
+            }
+            return _plain;
+        }
+    }
 
     /// <summary>Lays out another string (an input field's shown text) with this text's settings.</summary>
     public void LayoutLines(string text)
@@ -145,9 +164,11 @@ public sealed class Text : Graphic, ILayoutElement
     /// <summary>Lays out and adds one run per visible line, in screen pixels, through <paramref name="matrix"/>.</summary>
     internal void PopulateRuns(List<UiTextRun> runs, Matrix4x4 matrix, Color multiplier, string? shownText = null)
     {
-        var text = shownText ?? _text;
+        var text = shownText ?? Plain;
         if (text.Length == 0) return;
         LayoutLines(text);
+        bool rich = shownText is null && _spans.Count > 0;
+        var measurer = Measurer;
         var rect = RectTransform?.Rect ?? default;
         float advance = LineAdvance(ResolvedFontSize);
         float scale = new Vector3(matrix.m01, matrix.m11, matrix.m21).Magnitude;
@@ -158,25 +179,44 @@ public sealed class Text : Graphic, ILayoutElement
             var origin = LineOrigin(i);
             if (_verticalOverflow == VerticalWrapMode.Truncate && origin.y - advance < rect.yMin - 0.5f && i > 0) break;
             if (line.Length == 0) continue;
-            var p = matrix.MultiplyPoint3x4(new Vector3(origin.x, origin.y, 0f));
-            runs.Add(new UiTextRun
+            if (!rich)
             {
-                Text = text,
-                Start = line.Start,
-                Length = line.Length,
-                Position = new Vector2(p.x, p.y),
-                FontSize = ResolvedFontSize * scale,
-                LineHeight = advance * scale,
-                Style = _fontStyle,
-                Color = color,
-                Outline = _outline,
-                OutlineColor = _outlineColor * new Color(1, 1, 1, color.a),
-                OutlineWidth = _outlineWidth * scale,
-                Shadow = _shadow,
-                ShadowColor = _shadowColor * new Color(1, 1, 1, color.a),
-                ShadowOffset = _shadowOffset * scale,
-            });
+                AddRun(runs, matrix, text, line.Start, line.Length, origin, scale, advance, _fontStyle, color);
+                continue;
+            }
+            int lineEnd = line.Start + line.Length;
+            foreach (var span in _spans)
+            {
+                int a = Math.Max(span.Start, line.Start), b = Math.Min(span.Start + span.Length, lineEnd);
+                if (b <= a) continue;
+                float dx = measurer.MeasureWidth(text, line.Start, a - line.Start, ResolvedFontSize, _fontStyle);
+                var spanColor = span.Color is { } sc ? sc * multiplier : color;
+                var style = span.Style == FontStyle.Normal ? _fontStyle : span.Style;
+                AddRun(runs, matrix, text, a, b - a, new Vector2(origin.x + dx, origin.y), scale, advance, style, spanColor);
+            }
         }
+    }
+
+    private void AddRun(List<UiTextRun> runs, Matrix4x4 matrix, string text, int start, int length, Vector2 origin, float scale, float advance, FontStyle style, Color color)
+    {
+        var p = matrix.MultiplyPoint3x4(new Vector3(origin.x, origin.y, 0f));
+        runs.Add(new UiTextRun
+        {
+            Text = text,
+            Start = start,
+            Length = length,
+            Position = new Vector2(p.x, p.y),
+            FontSize = ResolvedFontSize * scale,
+            LineHeight = advance * scale,
+            Style = style,
+            Color = color,
+            Outline = _outline,
+            OutlineColor = _outlineColor * new Color(1, 1, 1, color.a),
+            OutlineWidth = _outlineWidth * scale,
+            Shadow = _shadow,
+            ShadowColor = _shadowColor * new Color(1, 1, 1, color.a),
+            ShadowOffset = _shadowOffset * scale,
+        });
     }
 
     private LayoutKey? _widthKey, _heightKey;
@@ -188,11 +228,12 @@ public sealed class Text : Graphic, ILayoutElement
         get
         {
             var measurer = Measurer;
-            var key = new LayoutKey(_text, _fontSize, _fontStyle, float.PositiveInfinity, 0f, false, 0, 0, 1f, measurer);
+            var plain = Plain;
+            var key = new LayoutKey(plain, _fontSize, _fontStyle, float.PositiveInfinity, 0f, false, 0, 0, 1f, measurer);
             if (_widthKey is not { } k || !k.Equals(key))
             {
                 _widthKey = key;
-                _preferredWidth = TextLayout.Wrap(_text, _fontSize, _fontStyle, float.PositiveInfinity, measurer, _scratch);
+                _preferredWidth = TextLayout.Wrap(plain, _fontSize, _fontStyle, float.PositiveInfinity, measurer, _scratch);
             }
             return _preferredWidth;
         }
@@ -205,11 +246,12 @@ public sealed class Text : Graphic, ILayoutElement
             var rect = RectTransform?.Rect ?? default;
             var measurer = Measurer;
             float wrap = _horizontalOverflow == HorizontalWrapMode.Wrap ? rect.width : float.PositiveInfinity;
-            var key = new LayoutKey(_text, _fontSize, _fontStyle, wrap, 0f, false, 0, 0, _lineSpacing, measurer);
+            var plain = Plain;
+            var key = new LayoutKey(plain, _fontSize, _fontStyle, wrap, 0f, false, 0, 0, _lineSpacing, measurer);
             if (_heightKey is not { } k || !k.Equals(key))
             {
                 _heightKey = key;
-                TextLayout.Wrap(_text, _fontSize, _fontStyle, wrap, measurer, _scratch);
+                TextLayout.Wrap(plain, _fontSize, _fontStyle, wrap, measurer, _scratch);
                 _preferredHeight = _scratch.Count * measurer.LineHeight(_fontSize) * _lineSpacing;
             }
             return _preferredHeight;
