@@ -124,7 +124,7 @@ public sealed class DesktopGame : Game, IAutomationHost
         _elapsedReal += _frameDelta;
 
         _script?.Advance(_frameDelta);
-        Input.Poll(IsActive, Engine.Screen.Height);
+        Input.Poll(Engine.Screen.Height);
         var pressed = Input.Pressed;
         for (int i = 0; i < pressed.Count; i++)
         {

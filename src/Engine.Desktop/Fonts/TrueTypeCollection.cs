@@ -25,15 +25,21 @@ public static class TrueTypeCollection
         if (!IsCollection(data)) throw new ArgumentException("not a font collection", nameof(data));
         uint count = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(8));
         if (count == 0) throw new FontNotFoundException("The font collection holds no face.");
-        int dir = checked((int)BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(12)));
+        uint dirOffset = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(12));
+        if (dirOffset > (uint)data.Length - 12) throw new FontNotFoundException("The font collection is damaged.");
+        int dir = (int)dirOffset;
         int tables = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(dir + 4));
         int headerLength = 12 + 16 * tables;
+        if (dir + headerLength > data.Length) throw new FontNotFoundException("The font collection is damaged.");
         long total = headerLength;
         for (int i = 0; i < tables; i++)
         {
             int rec = dir + 12 + 16 * i;
-            uint length = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(rec + 12));
-            total += (length + 3) & ~3u;
+            long offset = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(rec + 8));
+            long length = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(rec + 12));
+            // Every table lies inside the file, so the face is never larger than the collection.
+            if (offset + length > data.Length) throw new FontNotFoundException("The font collection is damaged.");
+            total += (length + 3) & ~3L;
         }
 
         var output = new byte[total];
@@ -42,13 +48,13 @@ public static class TrueTypeCollection
         for (int i = 0; i < tables; i++)
         {
             int rec = dir + 12 + 16 * i;
-            int offset = checked((int)BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(rec + 8)));
-            int length = checked((int)BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(rec + 12)));
-            if (offset < 0 || length < 0 || offset + length > data.Length)
+            long offset = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(rec + 8));
+            long length = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(rec + 12));
+            if (offset + length > data.Length)
                 throw new FontNotFoundException("The font collection is damaged.");
             Array.Copy(data, offset, output, at, length);
             BinaryPrimitives.WriteUInt32BigEndian(output.AsSpan(12 + 16 * i + 8), (uint)at);
-            at += (length + 3) & ~3;
+            at += (int)((length + 3) & ~3L);
         }
         return output;
     }

@@ -44,8 +44,12 @@ internal sealed class DesktopInput
     /// <summary>The text an input method is composing, not yet committed.</summary>
     public string Composition => _composition.ToString();
 
-    /// <summary>Reads the devices for a new frame; <paramref name="screenHeight"/> flips y into screen space.</summary>
-    public void Poll(bool windowActive, int screenHeight)
+    /// <summary>
+    /// Reads the devices for a new frame; <paramref name="screenHeight"/> flips y into screen space.
+    /// A press counts whether or not the window has focus: the window only sees the mouse while
+    /// it is over it, and a desktop with no window manager (a virtual screen) never gives focus.
+    /// </summary>
+    public void Poll(int screenHeight)
     {
         _pressed.Clear();
         _released.Clear();
@@ -91,7 +95,7 @@ internal sealed class DesktopInput
 
         var mouse = Mouse.GetState();
         PointerPosition = new EngineVector2(mouse.X, screenHeight - mouse.Y);
-        PointerDown = windowActive && mouse.LeftButton == ButtonState.Pressed;
+        PointerDown = mouse.LeftButton == ButtonState.Pressed;
         Wheel = _haveWheel ? (mouse.ScrollWheelValue - _lastWheel) / 120f : 0f;
         _lastWheel = mouse.ScrollWheelValue;
         _haveWheel = true;

@@ -24,6 +24,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly BasicEffect _effect;
     private readonly SpriteBatch _batch;
     private readonly RasterizerState _scissor = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private readonly System.Text.StringBuilder _line = new();
     private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[1024];
 
     public UiRenderer(GraphicsDevice device, TextureCache textures, FontLibrary fonts)
@@ -115,13 +116,19 @@ internal sealed class UiRenderer : IDisposable
             var run = list.TextRuns[r];
             if (run.Length <= 0 || string.IsNullOrEmpty(run.Text)) continue;
             var font = _fonts.Get(run.FontSize);
-            string text = run.Start == 0 && run.Length == run.Text.Length ? run.Text : run.Text.Substring(run.Start, Math.Min(run.Length, run.Text.Length - run.Start));
+            // A line of a longer text is copied into a reused buffer, not a new string each frame.
+            bool whole = run.Start == 0 && run.Length == run.Text.Length;
+            if (!whole)
+            {
+                int start = Math.Clamp(run.Start, 0, run.Text.Length);
+                _line.Clear().Append(run.Text, start, Math.Min(run.Length, run.Text.Length - start));
+            }
             // The run gives the top-left of its line box with y up; the batch wants y down.
             var at = new XnaVector2(run.Position.x, screenHeight - run.Position.y);
             float lift = Math.Max(0f, (run.LineHeight - font.LineHeight) * 0.5f);
             at.Y += lift;
             if (run.Shadow)
-                font.DrawText(_batch, text, at + new XnaVector2(run.ShadowOffset.x, -run.ShadowOffset.y), Premultiplied(run.ShadowColor));
+                Draw(font, run.Text, whole, at + new XnaVector2(run.ShadowOffset.x, -run.ShadowOffset.y), Premultiplied(run.ShadowColor));
             if (run.Outline && run.OutlineWidth > 0f)
             {
                 float o = run.OutlineWidth;
@@ -129,12 +136,18 @@ internal sealed class UiRenderer : IDisposable
                 for (int k = 0; k < 8; k++)
                 {
                     float a = k * MathF.PI / 4f;
-                    font.DrawText(_batch, text, at + new XnaVector2(MathF.Cos(a) * o, MathF.Sin(a) * o), oc);
+                    Draw(font, run.Text, whole, at + new XnaVector2(MathF.Cos(a) * o, MathF.Sin(a) * o), oc);
                 }
             }
-            font.DrawText(_batch, text, at, Premultiplied(run.Color));
+            Draw(font, run.Text, whole, at, Premultiplied(run.Color));
         }
         _batch.End();
+    }
+
+    private void Draw(SpriteFontBase font, string text, bool whole, XnaVector2 at, XnaColor colour)
+    {
+        if (whole) font.DrawText(_batch, text, at, colour);
+        else font.DrawText(_batch, _line, at, colour);
     }
 
     private static XnaColor Premultiplied(Color c)

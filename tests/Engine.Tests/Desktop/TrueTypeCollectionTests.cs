@@ -31,6 +31,14 @@ public class TrueTypeCollectionTests
         Assert.Throws<FontNotFoundException>(() => TrueTypeCollection.ExtractFirstFace(ttc));
     }
 
+    [Fact]
+    public void A_collection_pointing_past_its_end_is_refused()
+    {
+        byte[] ttc = BuildCollection([1, 2, 3, 4]);
+        BinaryPrimitives.WriteUInt32BigEndian(ttc.AsSpan(12), 0xFFFFFFF0);
+        Assert.Throws<FontNotFoundException>(() => TrueTypeCollection.ExtractFirstFace(ttc));
+    }
+
     private static byte[] ReadTable(byte[] font, int index)
     {
         int rec = 12 + 16 * index;
