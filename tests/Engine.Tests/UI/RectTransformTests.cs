@@ -124,6 +124,24 @@ public sealed class RectTransformTests
     }
 
     [Fact]
+    public void AScreenCanvasUnderAMovedParentStillCoversTheScreen()
+    {
+        using var ui = new UiFixture(540, 960);
+        var holder = new GameObject("App");
+        holder.Transform.Position = new Vector3(30, -40, 5);
+        holder.Transform.LocalScale = new Vector3(2, 2, 2);
+        holder.Transform.EulerAngles = new Vector3(0, 0, 30);
+        ui.Root.SetParent(holder.Transform, false);
+        Canvas.ForceUpdateCanvases();
+        var corners = new Vector3[4];
+        ui.Root.GetWorldCorners(corners);
+        Assert.Equal(0f, corners[0].x, 2);
+        Assert.Equal(0f, corners[0].y, 2);
+        Assert.Equal(540f, corners[2].x, 2);
+        Assert.Equal(960f, corners[2].y, 2);
+    }
+
+    [Fact]
     public void CopiesKeepTheirRectangleData()
     {
         using var ui = new UiFixture();

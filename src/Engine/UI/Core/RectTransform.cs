@@ -266,7 +266,7 @@ public class RectTransform : Transform
         Apply();
     }
 
-    /// <summary>Used by screen canvases: sets the whole rectangle of a root canvas to the screen.</summary>
+    /// <summary>Used by screen canvases: sets the whole rectangle of a root canvas to the screen, whatever its parents.</summary>
     internal void DriveAsScreen(Vector2 size, Vector3 position, float scale)
     {
         _driven = true;
@@ -275,14 +275,29 @@ public class RectTransform : Transform
         _anchorMax = Vector2.Zero;
         _pivot = new Vector2(0.5f, 0.5f);
         _sizeDelta = size;
-        var ls = new Vector3(scale, scale, scale);
-        if (!base.LocalScale.Equals(ls)) base.LocalScale = ls;
-        if (!base.LocalPosition.Equals(position)) base.LocalPosition = position;
-        _anchoredPosition = new Vector2(position.x, position.y);
-        _lastReference = Vector2.Zero;
-        _syncedLocal = base.LocalPosition;
+        if (Parent is null)
+        {
+            var ls = new Vector3(scale, scale, scale);
+            if (!base.LocalScale.Equals(ls)) base.LocalScale = ls;
+            if (!base.LocalPosition.Equals(position)) base.LocalPosition = position;
+        }
+        else
+        {
+            // A screen canvas ignores the pose of whatever it hangs under.
+            var ps = Parent.LossyScale;
+            var ls = new Vector3(Div(scale, ps.x), Div(scale, ps.y), Div(scale, ps.z));
+            if (!Rotation.Equals(Quaternion.Identity)) Rotation = Quaternion.Identity;
+            if (!base.LocalScale.Equals(ls)) base.LocalScale = ls;
+            if ((Position - position).SqrMagnitude > 1e-8f) Position = position;
+        }
+        _lastReference = ComputeReference();
+        var local = base.LocalPosition;
+        _anchoredPosition = new Vector2(local.x - _lastReference.x, local.y - _lastReference.y);
+        _syncedLocal = local;
         if (changed) Apply();
     }
+
+    private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
     internal void StopDriving() => _driven = false;
 
