@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace GulpReef.Engine;
 
 /// <summary>
@@ -30,24 +32,50 @@ public sealed class Lifecycle
         bool now = go.ComputeActiveInHierarchy();
         if (now == go.ActiveInHierarchy) return;
         go.ActiveInHierarchy = now;
-        var comps = go.ComponentList;
-        if (now)
+        // Callbacks may destroy, add or move components and children: walk copies, skipping what left.
+        var comps = ArrayPool<Component>.Shared.Rent(go.ComponentList.Count);
+        int compCount = go.ComponentList.Count;
+        go.ComponentList.CopyTo(comps);
+        try
         {
-            for (int i = 0; i < comps.Count; i++)
+            for (int i = 0; i < compCount; i++)
             {
-                if (!go.ActiveInHierarchy) return;
-                Activate(comps[i]);
+                var c = comps[i];
+                if (!ReferenceEquals(c.GameObject, go) || !go.ComponentList.Contains(c)) continue;
+                if (now)
+                {
+                    if (!go.ActiveInHierarchy) return;
+                    Activate(c);
+                }
+                else
+                {
+                    Deactivate(c, stopRoutines: true);
+                }
             }
         }
-        else
+        finally
         {
-            for (int i = 0; i < comps.Count; i++) Deactivate(comps[i], stopRoutines: true);
+            ArrayPool<Component>.Shared.Return(comps, clearArray: true);
         }
-        var children = go.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++)
+
+        var transform = go.Transform;
+        int childCount = transform.ChildList.Count;
+        if (childCount == 0) return;
+        var children = ArrayPool<Transform>.Shared.Rent(childCount);
+        transform.ChildList.CopyTo(children);
+        try
         {
-            if (go.ActiveInHierarchy != now) return;
-            RefreshActivation(children[i].GameObject);
+            for (int i = 0; i < childCount; i++)
+            {
+                if (go.ActiveInHierarchy != now) return;
+                // One that moved away was refreshed by its move; one added meanwhile by its own.
+                if (!ReferenceEquals(children[i].Parent, transform)) continue;
+                RefreshActivation(children[i].GameObject);
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
         }
     }
 

@@ -161,4 +161,34 @@ public class LifecycleEdgeTests
         t.Step();
         Assert.Equal(new[] { "g.Awake", "g.OnEnable", "g.Start", "g.OnDisable", "g.OnDestroy" }, Events);
     }
+
+    [Theory]
+    [InlineData("reparent")]
+    [InlineData("destroy")]
+    public void AChildLeavingItsParentInAwakeDoesNotMakeItsNextSiblingMissTheActivation(string how)
+    {
+        using var t = TestEngine.Create();
+        Events.Clear();
+        var elsewhere = new GameObject("elsewhere").Transform;
+        var root = Make("root", active: false);
+        Make("c1", root.Transform, setup: p => p.OnAwake = self =>
+        {
+            if (how == "reparent") self.Transform.SetParent(elsewhere);
+            else EngineObject.DestroyImmediate(self.GameObject);
+        });
+        var c2 = Make("c2", root.Transform);
+        var c3 = Make("c3", root.Transform);
+        root.GameObject.SetActive(true);
+        Assert.True(c2.GameObject.ActiveInHierarchy);
+        Assert.Contains("c2.OnEnable", Events);
+        Assert.Contains("c3.OnEnable", Events);
+
+        Events.Clear();
+        Make("d1", root.Transform, setup: p => p.OnDisabled = self => self.Transform.SetParent(elsewhere));
+        Make("d2", root.Transform);
+        root.GameObject.SetActive(false);
+        Assert.False(c3.IsActiveAndEnabled);
+        Assert.Contains("d2.OnDisable", Events);
+        Assert.Contains("c3.OnDisable", Events);
+    }
 }
