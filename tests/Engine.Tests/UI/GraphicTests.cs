@@ -148,6 +148,7 @@ public sealed class GraphicTests
         float width = ui.Ui.TextMeasurer.MeasureWidth(run.Text, run.Start, run.Length, 40, FontStyle.Normal) * 0.5f;
         Assert.Equal(270f - width / 2, run.Position.x, 2);
         Assert.Equal(480f + run.LineHeight / 2, run.Position.y, 2);
+        Assert.Equal(0f, run.Rotation, 4);
 
         // A steady frame reuses the lists.
         ui.Ui.BuildDrawList(list);
@@ -312,5 +313,18 @@ public sealed class GraphicTests
         Assert.Equal(runs[0].x + got, runs[1].x, 3);
         label.RichText = false;
         Assert.Equal(label.Value, label.Plain);
+    }
+
+    [Fact]
+    public void TurnedTextCarriesItsAngle()
+    {
+        using var ui = new UiFixture();
+        var label = UiFixture.With<Text>(UiFixture.Box("Arrow Label", ui.Root, 200, 100));
+        label.Value = "3";
+        label.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        ui.Test.Step();
+        var list = new UiDrawList();
+        ui.Ui.BuildDrawList(list);
+        Assert.Equal(MathF.PI / 2, list.TextRuns[0].Rotation, 3);
     }
 }

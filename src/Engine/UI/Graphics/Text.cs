@@ -216,6 +216,7 @@ public sealed class Text : Graphic, ILayoutElement
             Shadow = _shadow,
             ShadowColor = _shadowColor * new Color(1, 1, 1, color.a),
             ShadowOffset = _shadowOffset * scale,
+            Rotation = MathF.Atan2(matrix.m10, matrix.m00),
         });
     }
 

@@ -6,6 +6,8 @@ namespace GulpReef.Engine.UI;
 /// pixels (origin bottom left, y up — a y-down backend draws at screen height − y), at
 /// <see cref="FontSize"/> screen pixels. Colours already carry tint and group alpha. When
 /// <see cref="Outline"/> or <see cref="Shadow"/> is set the backend draws those behind the text.
+/// <see cref="Rotation"/> turns the line about <see cref="Position"/> (radians, anticlockwise with y up;
+/// 0 for upright text).
 /// </summary>
 public struct UiTextRun
 {
@@ -23,4 +25,5 @@ public struct UiTextRun
     public bool Shadow;
     public Color ShadowColor;
     public Vector2 ShadowOffset;
+    public float Rotation;
 }
