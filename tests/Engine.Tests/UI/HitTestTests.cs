@@ -104,4 +104,18 @@ public sealed class HitTestTests
         var scale = ui.Canvas.ScaleFactor;
         Assert.Null(ui.Ui.RaycastTop(centre + new Vector2(300 * scale, 0)));
     }
+
+    [Fact]
+    public void RoundButtonsCanIgnoreTheirTransparentCorners()
+    {
+        using var ui = new UiFixture();
+        var under = Panel("Under", ui.Root, 1000, 1000);
+        var round = Panel("Round", ui.Root, 400, 400);
+        round.Sprite = UiShapes.Circle(128);
+        var corner = UiFixture.Centre(round.RectTransform!) + new Vector2(190, 190) * ui.Canvas.ScaleFactor;
+        Assert.Same(round, ui.Ui.RaycastTop(corner));
+        round.AlphaHitTestMinimumThreshold = 0.5f;
+        Assert.Same(under, ui.Ui.RaycastTop(corner));
+        Assert.Same(round, ui.Ui.RaycastTop(UiFixture.Centre(round.RectTransform!)));
+    }
 }

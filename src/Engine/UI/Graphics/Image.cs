@@ -16,6 +16,7 @@ public sealed class Image : Graphic, ILayoutElement
     [SerializeField] private int _fillOrigin;
     [SerializeField] private bool _fillClockwise = true;
     [SerializeField] private float _pixelsPerUnitMultiplier = 1f;
+    [SerializeField] private float _alphaHitTestMinimumThreshold;
 
     public Sprite? Sprite { get => _sprite; set => _sprite = value; }
     public ImageType Type { get => _type; set => _type = value; }
@@ -39,7 +40,29 @@ public sealed class Image : Graphic, ILayoutElement
     /// <summary>Divides the sprite's pixels per unit for sliced borders (2 halves the borders).</summary>
     public float PixelsPerUnitMultiplier { get => _pixelsPerUnitMultiplier; set => _pixelsPerUnitMultiplier = MathF.Max(0.01f, value); }
 
+    /// <summary>
+    /// Pointer hits need the sprite's alpha at the point to reach this (0..1); 0 takes hits over the
+    /// whole rectangle. Lets round or ragged buttons ignore presses on their transparent corners.
+    /// Sliced images test the rectangle only.
+    /// </summary>
+    public float AlphaHitTestMinimumThreshold { get => _alphaHitTestMinimumThreshold; set => _alphaHitTestMinimumThreshold = Mathf.Clamp01(value); }
+
     public override Texture2D? MainTexture => _sprite?.Texture;
+
+    public override bool Raycast(Vector2 screenPoint)
+    {
+        if (!base.Raycast(screenPoint)) return false;
+        if (_alphaHitTestMinimumThreshold <= 0f || _sprite is null || _type == ImageType.Sliced) return true;
+        var rt = RectTransform!;
+        var local = rt.InverseTransformPoint(new Vector3(screenPoint.x, screenPoint.y, 0f));
+        var drawn = Fit(rt.Rect);
+        if (drawn.width <= 0 || drawn.height <= 0) return false;
+        float nx = (local.x - drawn.x) / drawn.width, ny = (local.y - drawn.y) / drawn.height;
+        if (nx < 0 || nx > 1 || ny < 0 || ny > 1) return false;
+        var r = _sprite.Rect;
+        var px = _sprite.Texture.GetPixel((int)(r.x + nx * (r.width - 1) + 0.5f), (int)(r.y + ny * (r.height - 1) + 0.5f));
+        return px.a / 255f >= _alphaHitTestMinimumThreshold;
+    }
 
     /// <summary>The sprite's size in canvas units.</summary>
     public Vector2 NativeSize
