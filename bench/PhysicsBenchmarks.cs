@@ -10,8 +10,10 @@ namespace GulpReef.Bench;
 /// Trigger detection plus one sphere overlap per contestant per fixed step: 10 contestants (a
 /// moving rigidbody with a body collider, a mouth trigger and a detection trigger on a kinematic
 /// body of its own) swim through a 1200 × 600 sea holding 500, 2,000 or 8,000 body-less prey
-/// colliders; a share of the prey moves every frame, as visible prey do. One operation is one frame
-/// of exactly one fixed step; the PerCollider column divides it by the number of colliders.
+/// colliders; a share of the prey moves every frame, as visible prey do. <see cref="Frame"/> is one
+/// whole engine frame of exactly one fixed step; <see cref="PhysicsStep"/> is the physics alone:
+/// the ten overlaps and the physics module's fixed step (integration, broadphase upkeep, contacts
+/// and their callbacks). The PerCollider column divides the time by the number of colliders.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(Config))]
@@ -22,6 +24,8 @@ public class PhysicsBenchmarks
     private const float SeaWidth = 1200f, SeaHeight = 600f;
 
     private GameEngine _engine = null!;
+    private PhysicsWorld _world = null!;
+    private readonly List<Contestant> _contestants = new();
     private Transform[] _moving = Array.Empty<Transform>();
     private Vector3[] _drift = Array.Empty<Vector3>();
     private RandomGenerator _rng = null!;
@@ -40,7 +44,9 @@ public class PhysicsBenchmarks
         public int Seen;
         public int Touched;
 
-        protected internal override void FixedUpdate()
+        protected internal override void FixedUpdate() => Swim();
+
+        public void Swim()
         {
             var p = Transform.Position;
             var v = Body.Velocity;
@@ -57,6 +63,7 @@ public class PhysicsBenchmarks
     public void Setup()
     {
         _engine = new GameEngine(new EngineOptions { Seed = 11 });
+        _world = _engine.GetModule<PhysicsWorld>()!;
         _rng = new RandomGenerator(5);
         for (int i = 0; i < Prey; i++)
         {
@@ -103,6 +110,7 @@ public class PhysicsBenchmarks
         d.Radius = 6f;
         var c = root.AddComponent<Contestant>();
         c.Body = body;
+        _contestants.Add(c);
     }
 
     [GlobalCleanup]
@@ -112,6 +120,21 @@ public class PhysicsBenchmarks
     [Benchmark]
     public void Frame()
     {
+        MovePrey();
+        _engine.Step(0.02f);
+    }
+
+    /// <summary>The physics of one fixed step alone: each contestant's overlap, then the physics module's step.</summary>
+    [Benchmark]
+    public void PhysicsStep()
+    {
+        MovePrey();
+        foreach (var c in _contestants) c.Swim();
+        _world.FixedStep(0.02f);
+    }
+
+    private void MovePrey()
+    {
         var moving = _moving;
         for (int i = 0; i < moving.Length; i++)
         {
@@ -119,7 +142,6 @@ public class PhysicsBenchmarks
             if (p.x < -SeaWidth / 2 || p.x > SeaWidth / 2 || p.y < -SeaHeight / 2 || p.y > SeaHeight / 2) _drift[i] = -_drift[i];
             moving[i].LocalPosition = p;
         }
-        _engine.Step(0.02f);
     }
 
     private sealed class Config : ManualConfig

@@ -4,8 +4,9 @@ namespace GulpReef.Engine;
 /// Base of the colliders. A collider takes part in physics while it is live (enabled on an active
 /// object in a loaded scene). Contacts are looked for only where at least one of the two colliders
 /// belongs to a <see cref="Rigidbody"/>; a contact in which either collider is a trigger reports
-/// OnTriggerEnter, OnTriggerStay and OnTriggerExit. Contacts between two solid colliders are
-/// neither reported nor resolved: nothing is ever pushed apart.
+/// OnTriggerEnter, OnTriggerStay and OnTriggerExit (an exit also at the first fixed step after the
+/// collider is disabled, deactivated or destroyed). Contacts between two solid colliders are
+/// neither reported nor resolved: nothing is ever pushed apart. See <see cref="PhysicsWorld"/>.
 /// </summary>
 public abstract class Collider : Behaviour
 {
@@ -23,7 +24,6 @@ public abstract class Collider : Behaviour
     // Where the grid keeps this collider: pairs of (cell, entry) indices.
     internal int[] GridSlots = Array.Empty<int>();
     internal int GridSlotCount;
-    internal bool CellsStale;
     internal float SizeContribution;
 
     /// <summary>Reports contacts through the trigger callbacks.</summary>
