@@ -69,6 +69,10 @@ public abstract class Collider : Behaviour
         return true;
     }
 
+    /// <summary>Casts a ray at this collider alone.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
+        Raycast(ray.Origin, ray.Direction, out hit, maxDistance);
+
     /// <summary>The collider's shape in world space for the current pose.</summary>
     internal abstract WorldShape ComputeShape();
 

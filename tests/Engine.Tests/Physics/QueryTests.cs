@@ -84,6 +84,13 @@ public class QueryTests
         Assert.Equal(19f, nearest.Distance, 4);
         Assert.False(Physics.Raycast(new Vector3(0f, 5f, 0f), Vector3.Forward, 100f));
 
+        var ray = new Ray(new Vector3(0f, 0f, 50f), Vector3.Back * 3f);
+        Assert.Equal(new[] { "capsule", "box", "sphere" }, Physics.RaycastAll(ray, 45f, ~(1 << 8)).Select(h => h.Collider.Name));
+        Assert.True(Physics.Raycast(ray, out var viaRay, 100f, 1 << 8));
+        Assert.Equal("masked", viaRay.Collider.Name);
+        Assert.True(viaRay.Collider.Raycast(ray, out var direct));
+        Assert.Equal(viaRay.Distance, direct.Distance, 4);
+
         var few = new RaycastHit[2];
         Assert.Equal(2, Physics.RaycastNonAlloc(Vector3.Zero, Vector3.Forward, few, 40f, ~(1 << 8)));
         Assert.Equal("box", few[1].Collider.Name);
