@@ -88,14 +88,32 @@ public sealed class ResourceStore
             }
         var file = FindJson(path);
         if (file is null) return null;
-        return ReadAsset(file, path, type);
+        // One object per asset file, whether it was asked for by its name or by its path.
+        var fileKey = (type, file);
+        if (_cache.TryGetValue(fileKey, out var same)) return same;
+        if (!_reading.Add(fileKey))
+        {
+            Log.Error($"Asset {path} refers back to itself through a circle of references; that reference is left empty");
+            return null;
+        }
+        try
+        {
+            var asset = ReadAsset(file, path, type);
+            if (asset is not null) _cache[fileKey] = asset;
+            return asset;
+        }
+        finally
+        {
+            _reading.Remove(fileKey);
+        }
     }
+
+    private readonly HashSet<(Type, string)> _reading = new();
 
     private object? ReadAsset(string file, string path, Type type)
     {
         try
         {
-            // Cache before reading fields so assets that refer to each other resolve to one instance.
             var text = File.ReadAllText(file);
             var obj = JsonSerializer.Deserialize(text, type, InlineOptionsFor(type));
             if (obj is ScriptableAsset asset)
