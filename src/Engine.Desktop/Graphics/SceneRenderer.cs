@@ -24,6 +24,7 @@ internal sealed class SceneRenderer : IRenderBackend, IDisposable
     private VertexPositionColorNormalTexture[] _strip = new VertexPositionColorNormalTexture[256];
     private readonly RasterizerState _cullBack;
     private readonly ParticleRenderer _particles;
+    private readonly MeshBatcher _batcher = new();
 
     public SceneRenderer(GraphicsDevice device, GameEngine engine, TextureCache textures)
     {
@@ -39,6 +40,9 @@ internal sealed class SceneRenderer : IRenderBackend, IDisposable
 
     /// <summary>Called after a camera's scene is drawn, with its viewport and matrices still set (particles, camera canvases).</summary>
     public Action<Camera, CameraMatrices>? AfterScene { get; set; }
+
+    /// <summary>Join small opaque meshes of one material into one draw (on by default).</summary>
+    public bool BatchSmallMeshes { get; set; } = true;
 
     /// <summary>Draw calls in the last frame, for the figures.</summary>
     public int DrawCalls { get; private set; }
@@ -76,12 +80,18 @@ internal sealed class SceneRenderer : IRenderBackend, IDisposable
         _effect.Projection = m.Projection;
 
         _engine.Rendering.CollectVisible(camera, _list);
+        _batcher.Clear();
+        bool flushed = false;
         for (int i = 0; i < _list.Count; i++)
         {
             ref readonly var item = ref _list[i];
-            if (item.Mesh is { } mesh) DrawMesh(item, mesh);
+            // Opaque small meshes wait in batches; they must be down before anything blends over them.
+            if (!flushed && item.IsTransparent) { DrawBatches(); flushed = true; }
+            if (!item.IsTransparent && BatchSmallMeshes && MeshBatcher.CanBatch(item)) _batcher.Add(item);
+            else if (item.Mesh is { } mesh) DrawMesh(item, mesh);
             else if (item.Renderer is TrailRenderer trail) DrawTrail(trail, item.Material, m);
         }
+        if (!flushed) DrawBatches();
         _list.Clear();
         _particles.Draw(camera, m, _effect.FogEnabled, _effect.FogColor, _effect.FogStart, _effect.FogEnd);
         ParticlesDrawn += _particles.Drawn;
@@ -175,6 +185,24 @@ internal sealed class SceneRenderer : IRenderBackend, IDisposable
         _device.BlendState = kind == ShaderKind.ParticleAdditive ? BlendState.Additive : transparent ? BlendState.NonPremultiplied : BlendState.Opaque;
         _device.DepthStencilState = transparent ? DepthStencilState.DepthRead : DepthStencilState.Default;
         _device.RasterizerState = kind is ShaderKind.Particle or ShaderKind.ParticleAdditive ? RasterizerState.CullNone : _cullBack;
+    }
+
+    private void DrawBatches()
+    {
+        for (int b = 0; b < _batcher.Count; b++)
+        {
+            var batch = _batcher[b];
+            if (batch.IndexCount < 3) continue;
+            SetUpMaterial(batch.Material, vertexColours: true);
+            _effect.World = XnaMatrix.Identity;
+            foreach (var pass in _effect.CurrentTechnique.Passes)
+            {
+                pass.Apply();
+                _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, batch.Vertices, 0, batch.VertexCount, batch.Indices, 0, batch.IndexCount / 3);
+                DrawCalls++;
+            }
+        }
+        _batcher.Clear();
     }
 
     private void DrawMesh(in RenderItem item, Mesh mesh)
