@@ -63,6 +63,7 @@ public static class SampleCanvas
         t.TargetGraphic = boxImage;
         t.Graphic = tickImage;
         t.IsOn = true;
+        clicker.SoundToggle = t;
         var toggleLabel = Label("Label", toggle, "Sound on · 声音", 44, TextAnchor.MiddleLeft);
         Place(toggleLabel, new Vector2(0f, 0.5f), new Vector2(360, 100), new Vector2(300, 0));
 
