@@ -36,16 +36,18 @@ internal sealed class ClipBinding
                 warn?.Invoke($"Animation clip {clip.Name}: no part at \"{c.Path}\"");
                 continue;
             }
-            if (c.Type == typeof(Transform) || c.Type.IsSubclassOf(typeof(Transform)))
+            bool isTransform = c.Type == typeof(Transform) || c.Type.IsSubclassOf(typeof(Transform));
+            if (isTransform && TryTransformProperty(c.Property, out var kind, out int axis))
             {
-                if (!TryTransformProperty(c.Property, out var kind, out int axis))
-                {
-                    warn?.Invoke($"Animation clip {clip.Name}: transforms have no property {c.Property}");
-                    continue;
-                }
                 var ch = transforms.Find(t => t.Target == target.Transform && t.Kind == kind);
                 if (ch is null) transforms.Add(ch = new TransformChannel { Target = target, Kind = kind });
                 ch.Axes[axis] = c.Curve;
+                continue;
+            }
+            // A transform subclass (a rect transform) may register fields of its own, such as its size.
+            if (isTransform && AnimationBindings.Find(target.GetType(), c.Property) is null)
+            {
+                warn?.Invoke($"Animation clip {clip.Name}: transforms have no property {c.Property}");
                 continue;
             }
             var component = target.GameObject.GetComponent(c.Type);

@@ -28,6 +28,9 @@ public static class PlayerPrefab
 
         var detect = new GameObject("Detect") { Layer = GameLayers.Player };
         detect.Transform.SetParent(root.Transform, false);
+        // A body of its own keeps the detection sphere's contacts off the creature's root, where
+        // they would read as bites at detection range.
+        detect.AddComponent<Rigidbody>().IsKinematic = true;
         var trigger = detect.AddComponent<SphereCollider>();
         trigger.Radius = 3f;
         trigger.IsTrigger = true;
