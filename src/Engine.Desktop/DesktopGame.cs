@@ -151,6 +151,13 @@ public sealed class DesktopGame : Game, IAutomationHost
         Engine.Step(_frameDelta);
         Input.EndFrame();
 
+        bool timeUp = _settings.QuitAfter is { } q && _elapsedReal >= q;
+        // A screenshot asked for later than the quit time is taken on the last frame instead.
+        if (timeUp && _settings.ScreenshotPath is { } late && !_autoShotTaken)
+        {
+            _autoShotTaken = true;
+            _pendingShots.Add(late);
+        }
         if (_pendingShots.Count > 0) Stats.SkipFrame();
         foreach (var path in _pendingShots) SaveScreenshot(path);
         _pendingShots.Clear();
@@ -164,8 +171,12 @@ public sealed class DesktopGame : Game, IAutomationHost
         }
 
         bool scriptDone = _script is { Finished: true };
-        if (scriptDone) ExitCode = _script!.Failures > 0 ? 1 : 0;
-        bool timeUp = _settings.QuitAfter is { } q && _elapsedReal >= q;
+        if (_script is not null) ExitCode = _script.Failures > 0 ? 1 : 0;
+        if (timeUp && _script is { Finished: false })
+        {
+            Log.Error($"script: stopped by --quit-after before it finished (at step {_script.StepNumber} of {_script.StepCount})");
+            ExitCode = 1;
+        }
         bool shotDone = _settings.ScreenshotPath is null || _autoShotTaken;
         if ((scriptDone && _settings.QuitAfter is null && shotDone) || timeUp) Exit();
     }

@@ -42,6 +42,11 @@ public sealed class HeadlessHost : IAutomationHost
         }
         _engine.NotifyQuit();
         Log.Info($"headless: {frames} frames, {elapsed:0.00} s of game time");
+        if (script is { Finished: false })
+        {
+            Log.Error($"script: stopped by --quit-after before it finished (at step {script.StepNumber} of {script.StepCount})");
+            return 1;
+        }
         return script is { Failures: > 0 } ? 1 : 0;
     }
 

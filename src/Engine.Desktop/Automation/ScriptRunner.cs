@@ -26,6 +26,11 @@ public sealed class ScriptRunner
     /// <summary>True once every step has run (or a quit step was reached).</summary>
     public bool Finished => _index >= _script.Steps.Count;
 
+    /// <summary>The step running now, counted from 1.</summary>
+    public int StepNumber => Math.Min(_index + 1, _script.Steps.Count);
+
+    public int StepCount => _script.Steps.Count;
+
     /// <summary>Number of failed steps (expectations not met, controls not found).</summary>
     public int Failures { get; private set; }
 
