@@ -93,7 +93,9 @@ public sealed class SceneDirector
         Building = scene;
         try
         {
-            _build[index].Build(scene);
+            // A builder that throws is logged like any callback: the scene opens with what it made.
+            var build = _build[index].Build;
+            _engine.Guard(() => build(scene), $"building scene {scene.Name}");
         }
         finally
         {

@@ -111,4 +111,24 @@ public class SceneLoadTests
         t.Step();
         Assert.Equal(new[] { "B", "C", "A" }, built);
     }
+
+    [Fact]
+    public void ASceneBuilderThatThrowsIsLoggedAndTheSceneStillOpens()
+    {
+        using var engine = new GameEngine(new EngineOptions { RethrowCallbackExceptions = false });
+        Keeper? built = null;
+        SceneManager.Register("Broken", _ =>
+        {
+            built = new GameObject("half").AddComponent<Keeper>();
+            throw new InvalidOperationException("authoring mistake");
+        });
+        SceneManager.LoadScene(0);
+        engine.Step(1 / 60f);
+        Assert.Equal(1, engine.CallbackErrors);
+        Assert.True(SceneManager.GetActiveScene().IsLoaded);
+        Assert.True(built!.Woke);
+        // Objects made afterwards must still wake: the game goes on in the scene it has.
+        var later = new GameObject("later").AddComponent<Keeper>();
+        Assert.True(later.Woke);
+    }
 }
