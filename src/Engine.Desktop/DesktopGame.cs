@@ -19,13 +19,14 @@ namespace GulpReef.Engine.Desktop;
 /// <summary>
 /// The desktop window: owns a <see cref="GameEngine"/> and steps it once a frame with the real
 /// time since the last frame. The engine's render point draws into the window; input is read
-/// at the start of each frame; F11 toggles full screen and F12 writes a screenshot.
+/// at the start of each frame; F11 toggles full screen, F12 writes a screenshot and F3 shows
+/// the frame rate and what the frame drew.
 /// </summary>
-public sealed class DesktopGame : Game, IAutomationHost
+internal sealed class DesktopGame : Game, IAutomationHost, IDesktopWindow
 {
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopSettings _settings;
-    private readonly Action<DesktopGame>? _started;
+    private readonly Action<IDesktopWindow>? _started;
     private readonly Stopwatch _pace = Stopwatch.StartNew();
     private readonly List<string> _pendingShots = new();
     private ScriptRunner? _script;
@@ -42,7 +43,7 @@ public sealed class DesktopGame : Game, IAutomationHost
     /// <param name="engine">The engine to drive; its scenes should be registered already.</param>
     /// <param name="settings">Window and host settings.</param>
     /// <param name="started">Called once the window, fonts and backends are up and before the first frame: load the first scene here.</param>
-    public DesktopGame(GameEngine engine, DesktopSettings settings, Action<DesktopGame>? started = null)
+    public DesktopGame(GameEngine engine, DesktopSettings settings, Action<IDesktopWindow>? started = null)
     {
         Engine = engine;
         _settings = settings;
@@ -67,7 +68,7 @@ public sealed class DesktopGame : Game, IAutomationHost
     public GameEngine Engine { get; }
     internal DesktopInput Input { get; } = new();
     public FrameStats Stats { get; } = new();
-    public FontLibrary? Fonts { get; private set; }
+    internal FontLibrary? Fonts { get; private set; }
 
     /// <summary>The process exit code the run asks for: non-zero when a script step failed.</summary>
     public int ExitCode { get; private set; }
@@ -130,6 +131,7 @@ public sealed class DesktopGame : Game, IAutomationHost
         {
             var key = pressed[i];
             if (key == Keys.F11) ToggleFullScreen();
+            else if (key == Keys.F3) ToggleStatsOverlay();
             else if (key == Keys.F12) _pendingShots.Add(NextScreenshotName());
         }
 
@@ -291,7 +293,7 @@ public sealed class DesktopGame : Game, IAutomationHost
     }
 
     /// <summary>Draws a line of text in window pixels (origin top-left) with the host's overlay batch; for the overlay callback.</summary>
-    public void DrawOverlayText(string text, float x, float y, float size, Color color)
+    internal void DrawOverlayText(string text, float x, float y, float size, Color color)
     {
         if (Fonts is null || _overlayBatch is null) return;
         _overlayBatch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
@@ -299,11 +301,33 @@ public sealed class DesktopGame : Game, IAutomationHost
         _overlayBatch.End();
     }
 
+    private bool _statsShown;
+    private float _smoothedDelta = 1f / 60f;
+
+    // F3: frame rate and what the frame drew, over everything.
+    private void ToggleStatsOverlay()
+    {
+        _statsShown = !_statsShown;
+        SetOverlay(_statsShown ? static g => g.DrawStats() : null);
+    }
+
+    private void DrawStats()
+    {
+        _smoothedDelta += (_frameDelta - _smoothedDelta) * 0.1f;
+        string line = $"{1f / Math.Max(1e-4f, _smoothedDelta):0} fps · {_renderer?.DescribeShort()}";
+        DrawOverlayText(line, 9, 9, 16, new Color(0f, 0f, 0f, 0.8f));
+        DrawOverlayText(line, 8, 8, 16, Color.White);
+    }
+
     /// <summary>A callback drawn over everything after the UI each frame.</summary>
-    public void SetOverlay(Action<DesktopGame>? overlay)
+    internal void SetOverlay(Action<DesktopGame>? overlay)
     {
         if (_renderer is not null) _renderer.Overlay = overlay is null ? null : () => overlay(this);
     }
+
+    public void RequestScreenshot(string path) => _pendingShots.Add(path);
+
+    public void Quit() => Exit();
 
     // --- automation ---
 

@@ -7,7 +7,7 @@ namespace GulpReef.Engine.Desktop;
 public static class DesktopRunner
 {
     /// <summary>Runs the window; returns its exit code. Throws <see cref="DesktopStartException"/> when it cannot start.</summary>
-    public static int Run(GameEngine engine, DesktopSettings settings, Action<DesktopGame>? started)
+    public static int Run(GameEngine engine, DesktopSettings settings, Action<IDesktopWindow>? started)
     {
         if (OperatingSystem.IsLinux() &&
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&

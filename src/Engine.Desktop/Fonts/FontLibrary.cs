@@ -6,7 +6,7 @@ namespace GulpReef.Engine.Desktop.Fonts;
 /// One font system for all text: the Latin face first, the Chinese face behind it, so a line
 /// mixing both draws in one call. Glyphs are rasterised the first time a size needs them.
 /// </summary>
-public sealed class FontLibrary : IDisposable
+internal sealed class FontLibrary : IDisposable
 {
     private readonly FontSystem _system;
     private readonly Dictionary<int, SpriteFontBase> _bySize = new();

@@ -69,6 +69,10 @@ internal sealed class DesktopRenderModule : EngineModule, IDisposable
                $"{list?.Layers.Count ?? 0} canvas layers with {list?.Commands.Count ?? 0} draw commands and {list?.TextRuns.Count ?? 0} text runs";
     }
 
+    /// <summary>The same in a few words, for the F3 overlay.</summary>
+    public string DescribeShort() =>
+        $"{Engine.Rendering.Cameras.Count} cam · {_scene?.DrawCalls ?? 0} draws · {_scene?.ParticlesDrawn ?? 0} particles · {_ui?.List.Commands.Count ?? 0} ui";
+
     public override void Shutdown() => Dispose();
 
     public void Dispose()
