@@ -60,10 +60,22 @@ public sealed partial class GameObject
         return result.ToArray();
     }
 
+    /// <summary>
+    /// Whether lookups that skip inactive objects should see this one: active in the hierarchy, or,
+    /// in a prefab or a scene still being built, active itself along with every parent.
+    /// </summary>
+    internal bool ActiveForLookup()
+    {
+        if (Scene.IsLoaded) return ActiveInHierarchy;
+        for (Transform? t = Transform; t is not null; t = t.Parent)
+            if (!t.GameObject.ActiveSelf) return false;
+        return !IsDestroyed;
+    }
+
     /// <summary>The first component of the type on this object or any child, depth first.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy && !IsPrefabAsset) return null;
+        if (!includeInactive && !ActiveForLookup()) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
         foreach (var child in Transform.ChildList)
@@ -78,7 +90,7 @@ public sealed partial class GameObject
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var result = new List<T>();
-        CollectInChildren(result, includeInactive);
+        if (includeInactive || ActiveForLookup()) CollectInChildren(result, includeInactive);
         return result.ToArray();
     }
 
@@ -96,7 +108,7 @@ public sealed partial class GameObject
     {
         for (Transform? t = Transform; t is not null; t = t.Parent)
         {
-            if (!includeInactive && !t.GameObject.ActiveInHierarchy && !IsPrefabAsset) continue;
+            if (!includeInactive && !t.GameObject.ActiveForLookup()) continue;
             var found = t.GameObject.GetComponent<T>();
             if (found is not null) return found;
         }
@@ -108,7 +120,7 @@ public sealed partial class GameObject
         var result = new List<T>();
         for (Transform? t = Transform; t is not null; t = t.Parent)
         {
-            if (!includeInactive && !t.GameObject.ActiveInHierarchy) continue;
+            if (!includeInactive && !t.GameObject.ActiveForLookup()) continue;
             foreach (var c in t.GameObject.ComponentList)
                 if (c is T typed && !c.IsDestroyed) result.Add(typed);
         }

@@ -131,4 +131,41 @@ public class SceneLoadTests
         var later = new GameObject("later").AddComponent<Keeper>();
         Assert.True(later.Woke);
     }
+
+    [Fact]
+    public void LookupsInAHierarchyBeingBuiltSeeItAsItWillBe()
+    {
+        using var t = TestEngine.Create();
+        var found = new List<object?>();
+        void Look(GameObject root, GameObject child, GameObject hidden)
+        {
+            found.Add(root.GetComponentInChildren<Counter>());
+            found.Add(child.GetComponentInParent<Keeper>());
+            found.Add(child.GetComponentsInParent<Keeper>().SingleOrDefault());
+            found.Add(root.GetComponentsInChildren<Counter>().SingleOrDefault());
+            // A child switched off stays out of sight unless asked for.
+            found.Add(hidden.GetComponentInChildren<Keeper>() is null ? "skipped" : null);
+        }
+        GameObject Build()
+        {
+            var root = new GameObject("root");
+            root.AddComponent<Keeper>();
+            var child = new GameObject("child");
+            child.Transform.SetParent(root.Transform);
+            child.AddComponent<Counter>();
+            var hidden = new GameObject("hidden");
+            hidden.SetActive(false);
+            hidden.Transform.SetParent(root.Transform);
+            hidden.AddComponent<Keeper>();
+            Look(root, child, hidden);
+            return root;
+        }
+        SceneManager.Register("Built", _ => Build());
+        Resources.RegisterPrefab("Built", Build);
+        SceneManager.LoadScene(0);
+        t.Step();
+        Resources.Load<GameObject>("Built");
+        Assert.Equal(10, found.Count);
+        Assert.All(found, Assert.NotNull);
+    }
 }
