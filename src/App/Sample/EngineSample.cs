@@ -81,7 +81,9 @@ public static class EngineSample
         var crate = new MeshBuilder();
         crate.AddBox(Vector3.Zero, new Vector3(1.1f, 1.1f, 1.1f));
         var checker = new Material(Shader.Find("Lit")) { Name = "Sample Checker", MainTexture = Checker() };
-        Spawn("Crate", crate.ToMesh("Crate"), new Vector3(-3.2f, 0.55f, -0.4f), checker).Transform.Rotation = Quaternion.Euler(0, 25f, 0);
+        var crateObject = Spawn("Crate", crate.ToMesh("Crate"), new Vector3(-3.2f, 0.55f, -0.4f), checker);
+        crateObject.Transform.Rotation = Quaternion.Euler(0, 25f, 0);
+        crateObject.AddComponent<SampleScrollTexture>();
 
         var glass = new Material(Shader.Find("Transparent/Diffuse")) { Name = "Sample Glass", Color = new Color(0.6f, 1f, 0.9f, 0.45f) };
         var bubble = new MeshBuilder();
@@ -133,7 +135,7 @@ public static class EngineSample
 
     private static Texture2D Checker()
     {
-        var t = new Texture2D(64, 64) { Name = "checker", Filter = TextureFilter.Point };
+        var t = new Texture2D(64, 64) { Name = "checker", Filter = TextureFilter.Point, Wrap = TextureWrap.Repeat };
         for (int y = 0; y < 64; y++)
         for (int x = 0; x < 64; x++)
         {

@@ -35,6 +35,10 @@ internal sealed class MeshBatcher
         item.Mesh is { } mesh && mesh.VertexCount <= MaxVertices && !item.IsTransparent
         && item.Material.Shader.Kind is ShaderKind.Lit or ShaderKind.Unlit;
 
+    /// <summary>True when the material offsets or scales its main texture (its uv must be carried per vertex).</summary>
+    public static bool MovesTexture(Material material) =>
+        material.MainTexture is not null && (material.MainTextureOffset != Vector2.Zero || material.MainTextureScale != Vector2.One);
+
     public void Clear()
     {
         for (int i = 0; i < _used; i++)
@@ -71,6 +75,9 @@ internal sealed class MeshBatcher
         var colours = mesh.Colors32.Length == n ? mesh.Colors32 : null;
         var uv = mesh.UV.Length == n ? mesh.UV : null;
         if (colours is not null) batch.HasColours = true;
+        bool moveUv = MovesTexture(item.Material);
+        var uvScale = item.Material.MainTextureScale;
+        var uvOffset = item.Material.MainTextureOffset;
         int baseVertex = batch.VertexCount;
         var dst = batch.Vertices;
         for (int i = 0; i < n; i++)
@@ -84,6 +91,7 @@ internal sealed class MeshBatcher
             if (len > 1e-12f) { nx /= len; ny /= len; nz /= len; }
             var c = colours is null ? new XnaColor(255, 255, 255, 255) : new XnaColor(colours[i].r, colours[i].g, colours[i].b, colours[i].a);
             var t = uv is null ? default : new XnaVector2(uv[i].x, uv[i].y);
+            if (moveUv) t = new XnaVector2(t.X * uvScale.x + uvOffset.x, t.Y * uvScale.y + uvOffset.y);
             dst[baseVertex + i] = new VertexPositionColorNormalTexture(
                 new XnaVector3(
                     m.m00 * p.x + m.m01 * p.y + m.m02 * p.z + m.m03,

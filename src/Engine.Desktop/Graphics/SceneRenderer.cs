@@ -25,6 +25,7 @@ internal sealed class SceneRenderer : IRenderBackend, IDisposable
     private readonly RasterizerState _cullBack;
     private readonly ParticleRenderer _particles;
     private readonly MeshBatcher _batcher = new();
+    private readonly MeshBatcher _single = new();
 
     public SceneRenderer(GraphicsDevice device, GameEngine engine, TextureCache textures)
     {
@@ -88,6 +89,7 @@ internal sealed class SceneRenderer : IRenderBackend, IDisposable
             // Opaque small meshes wait in batches; they must be down before anything blends over them.
             if (!flushed && item.IsTransparent) { DrawBatches(); flushed = true; }
             if (!item.IsTransparent && BatchSmallMeshes && MeshBatcher.CanBatch(item)) _batcher.Add(item);
+            else if (item.Mesh is not null && MeshBatcher.MovesTexture(item.Material)) DrawAlone(item);
             else if (item.Mesh is { } mesh) DrawMesh(item, mesh);
             else if (item.Renderer is TrailRenderer trail) DrawTrail(trail, item.Material, m);
         }
@@ -183,7 +185,7 @@ internal sealed class SceneRenderer : IRenderBackend, IDisposable
 
         bool transparent = material.IsTransparent || kind is ShaderKind.TransparentLit or ShaderKind.TransparentUnlit or ShaderKind.Particle or ShaderKind.ParticleAdditive or ShaderKind.UI;
         _device.BlendState = kind == ShaderKind.ParticleAdditive ? BlendState.Additive : transparent ? BlendState.NonPremultiplied : BlendState.Opaque;
-        _device.DepthStencilState = transparent ? DepthStencilState.DepthRead : DepthStencilState.Default;
+        _device.DepthStencilState = kind == ShaderKind.UI ? DepthStencilState.None : transparent ? DepthStencilState.DepthRead : DepthStencilState.Default;
         _device.RasterizerState = kind is ShaderKind.Particle or ShaderKind.ParticleAdditive ? RasterizerState.CullNone : _cullBack;
     }
 
@@ -203,6 +205,24 @@ internal sealed class SceneRenderer : IRenderBackend, IDisposable
             }
         }
         _batcher.Clear();
+    }
+
+    // A material that moves or scales its texture has its uv carried on the CPU, which the batcher does.
+    private void DrawAlone(in RenderItem item)
+    {
+        _single.Clear();
+        _single.Add(item);
+        var batch = _single[0];
+        if (batch.IndexCount < 3) return;
+        SetUpMaterial(batch.Material, vertexColours: true);
+        _effect.World = XnaMatrix.Identity;
+        foreach (var pass in _effect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, batch.Vertices, 0, batch.VertexCount, batch.Indices, 0, batch.IndexCount / 3);
+            DrawCalls++;
+        }
+        _single.Clear();
     }
 
     private void DrawMesh(in RenderItem item, Mesh mesh)
