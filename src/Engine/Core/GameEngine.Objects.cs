@@ -82,6 +82,11 @@ public sealed partial class GameEngine
     {
         var go = obj switch { GameObject g => g, Component c => c.GameObject, _ => null };
         if (go is null || go.IsDestroyed) return;
+        if (go.IsPrefabAsset)
+        {
+            Log.Warning($"DontDestroyOnLoad of the prefab asset {go.Name} ignored: keep an instance of it instead");
+            return;
+        }
         var root = go.Transform.Root.GameObject;
         if (ReferenceEquals(root.Scene, Scenes.Persistent)) return;
         root.Scene.RemoveRoot(root);

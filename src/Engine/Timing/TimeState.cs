@@ -14,8 +14,18 @@ public sealed class TimeState
     private float _unscaledDelta;
     private bool _inFixed;
 
-    /// <summary>Length of a fixed step in seconds of scaled time.</summary>
-    public float FixedDeltaTime { get; set; } = 0.02f;
+    private float _fixedDeltaTime = 0.02f;
+
+    /// <summary>Length of a fixed step in seconds of scaled time; must be above zero (a zero step would never catch up).</summary>
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), "a fixed step must last some time");
+            _fixedDeltaTime = value;
+        }
+    }
 
     /// <summary>The longest scaled step one frame may take; a slower frame is cut to it (bounding the fixed steps per frame).</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;

@@ -158,4 +158,18 @@ public class FrameLoopTests
         }
         Assert.Equal(7, Random.Range(7, 7));
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    public void AFixedStepLengthThatIsNoLengthIsRefused(float length)
+    {
+        using var t = TestEngine.Create(0.1f);
+        var c = t.Spawn<FixedCounter>();
+        Assert.Throws<ArgumentOutOfRangeException>(() => Time.FixedDeltaTime = length);
+        Assert.Equal(0.02f, Time.FixedDeltaTime);
+        t.Step(2);
+        Assert.InRange(c.Steps, 4, 5);
+    }
 }

@@ -168,4 +168,19 @@ public class SceneLoadTests
         Assert.Equal(10, found.Count);
         Assert.All(found, Assert.NotNull);
     }
+
+    [Fact]
+    public void KeepingAPrefabAssetAcrossLoadsLeavesItAnAsset()
+    {
+        using var t = TestEngine.Create();
+        Resources.RegisterPrefab("App", () => new GameObject("App").AddComponent<Keeper>().GameObject);
+        SceneManager.Register("A", _ => { });
+        var prefab = Resources.Load<GameObject>("App")!;
+        EngineObject.DontDestroyOnLoad(prefab);
+        SceneManager.LoadScene(0);
+        t.Step();
+        Assert.True(prefab.IsPrefabAsset);
+        Assert.False(prefab.GetComponent<Keeper>()!.Woke);
+        Assert.Null(GameObject.Find("App"));
+    }
 }
