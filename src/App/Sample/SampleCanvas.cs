@@ -133,6 +133,31 @@ public static class SampleCanvas
         }
 
         BuildScrollView(canvas, rounded);
+        BuildWorldLabel(rounded);
+    }
+
+    /// <summary>A sign floating in the 3D scene: a world-space canvas of a panel, a bold line and a turned one.</summary>
+    private static void BuildWorldLabel(Sprite rounded)
+    {
+        var sign = new GameObject("WorldSign", typeof(RectTransform));
+        var canvas = sign.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.WorldSpace;
+        var rt = (RectTransform)sign.Transform;
+        rt.SizeDelta = new Vector2(360, 140);
+        rt.Position = new Vector3(0f, 2.5f, 2.8f);
+        rt.LocalScale = new Vector3(0.006f, 0.006f, 0.006f);
+        sign.AddComponent<SampleFaceCamera>();
+        var panel = sign.AddComponent<Image>();
+        panel.Sprite = rounded;
+        panel.Type = ImageType.Sliced;
+        panel.Color = new Color(0.04f, 0.16f, 0.29f, 0.85f);
+        var line = Label("Label", rt, "Ball · 球", 64, TextAnchor.MiddleCenter);
+        Fill(line.RectTransform!);
+        line.FontStyle = FontStyle.Bold;
+        line.Color = Gold;
+        var turned = Label("Turned", rt, "↻ 转", 40, TextAnchor.MiddleCenter);
+        Place(turned, new Vector2(1f, 1f), new Vector2(120, 60), new Vector2(10, 10));
+        turned.RectTransform!.LocalRotation = Quaternion.Euler(0, 0, 20f);
     }
 
     private static void BuildScrollView(RectTransform canvas, Sprite rounded)

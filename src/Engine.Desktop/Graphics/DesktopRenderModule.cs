@@ -35,6 +35,8 @@ internal sealed class DesktopRenderModule : EngineModule, IDisposable
         _ui = new UiRenderer(_device, Textures, fonts);
         // Canvases bound to a camera draw right after it, over its 3D and under later cameras.
         _scene.AfterScene = (camera, _) => _ui?.DrawLayers(camera);
+        // World canvases sit in the scene, after its meshes and before its particles.
+        _scene.InScene = (camera, m) => _ui?.DrawWorldLayers(camera, m);
         Engine.Rendering.Backend = _scene;
         // The engine's own render point would draw before the canvases are ready; we call it here instead.
         Engine.Rendering.RenderInStep = false;
@@ -51,6 +53,7 @@ internal sealed class DesktopRenderModule : EngineModule, IDisposable
         var ui = Engine.GetModule<UiModule>();
         if (ui is not null && _ui is not null) ui.BuildDrawList(_ui.List);
         else _ui?.List.Clear();
+        _ui?.ListChanged();
 
         Engine.Rendering.RenderFrame();
 

@@ -39,6 +39,9 @@ internal sealed class SceneRenderer : IRenderBackend, IDisposable
         _cullBack = RasterizerState.CullCounterClockwise;
     }
 
+    /// <summary>Called within a camera's scene after its meshes, before its particles (world-space canvases).</summary>
+    public Action<Camera, CameraMatrices>? InScene { get; set; }
+
     /// <summary>Called after a camera's scene is drawn, with its viewport and matrices still set (particles, camera canvases).</summary>
     public Action<Camera, CameraMatrices>? AfterScene { get; set; }
 
@@ -95,6 +98,7 @@ internal sealed class SceneRenderer : IRenderBackend, IDisposable
         }
         if (!flushed) DrawBatches();
         _list.Clear();
+        InScene?.Invoke(camera, m);
         _particles.Draw(camera, m, _effect.FogEnabled, _effect.FogColor, _effect.FogStart, _effect.FogEnd);
         ParticlesDrawn += _particles.Drawn;
 

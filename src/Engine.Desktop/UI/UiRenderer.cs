@@ -12,9 +12,10 @@ using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 namespace GulpReef.Engine.Desktop.UI;
 
 /// <summary>
-/// Draws the UI's draw list over the 3D: each canvas layer in order, its triangles through an
-/// unlit effect in screen pixels (slicing and radial fill are already in the triangles), its
-/// text with the font system, and every clipped command inside a scissor rectangle.
+/// Draws the UI's draw list: screen layers over the 3D (each in order, its triangles through an
+/// unlit effect in screen pixels, slicing and radial fill already in the triangles, its text with
+/// the font system, clipped commands inside a scissor rectangle), and world-space layers inside a
+/// camera's 3D pass through the camera's view and projection, tested against the scene's depth.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
@@ -22,10 +23,11 @@ internal sealed class UiRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly FontLibrary _fonts;
     private readonly BasicEffect _effect;
+    private readonly BasicEffect _worldText;
     private readonly SpriteBatch _batch;
     private readonly RasterizerState _scissor = new() { CullMode = CullMode.None, ScissorTestEnable = true };
-    private readonly System.Text.StringBuilder _line = new();
     private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[1024];
+    private int _uploaded = -1;
 
     public UiRenderer(GraphicsDevice device, TextureCache textures, FontLibrary fonts)
     {
@@ -33,39 +35,79 @@ internal sealed class UiRenderer : IDisposable
         _textures = textures;
         _fonts = fonts;
         _effect = new BasicEffect(device) { LightingEnabled = false, VertexColorEnabled = true, FogEnabled = false };
+        _worldText = new BasicEffect(device) { LightingEnabled = false, VertexColorEnabled = true, TextureEnabled = true, FogEnabled = false };
         _batch = new SpriteBatch(device);
     }
 
     public UiDrawList List { get; } = new();
 
-    /// <summary>Draws the layers bound to <paramref name="camera"/> (null: the overlay layers).</summary>
+    /// <summary>Call after the list is rebuilt for a frame: its vertices go up once, on first use.</summary>
+    public void ListChanged() => _uploaded = -1;
+
+    /// <summary>Draws the screen layers bound to <paramref name="camera"/> (null: the overlay layers).</summary>
     public void DrawLayers(Camera? camera)
     {
         var list = List;
         if (list.Layers.Count == 0) return;
         int w = _device.PresentationParameters.BackBufferWidth, h = _device.PresentationParameters.BackBufferHeight;
         _device.Viewport = new Viewport(0, 0, w, h);
-        UploadVertices(list.Buffer);
         // Screen pixels with y up, as the UI lays them out.
         _effect.World = XnaMatrix.Identity;
         _effect.View = XnaMatrix.Identity;
         _effect.Projection = XnaMatrix.CreateOrthographicOffCenter(0, w, 0, h, -1, 1);
 
-        foreach (var layer in list.Layers)
+        var layers = list.Layers;
+        for (int l = 0; l < layers.Count; l++)
         {
+            var layer = layers[l];
+            if (layer.RenderMode == RenderMode.WorldSpace) continue;
             bool mine = camera is null ? layer.Camera is null || !layer.Camera.IsActiveAndEnabled : ReferenceEquals(layer.Camera, camera);
             if (!mine) continue;
+            EnsureUploaded(list.Buffer);
             for (int i = layer.CommandStart; i < layer.CommandStart + layer.CommandCount; i++)
             {
                 var c = list.Commands[i];
                 var scissor = c.Clip ? ToScissor(c.ClipRect, w, h) : new XnaRectangle(0, 0, w, h);
                 if (scissor.Width <= 0 || scissor.Height <= 0) continue;
                 _device.ScissorRectangle = scissor;
-                if (c.Kind == UiDrawKind.Triangles) DrawTriangles(list.Buffer, c);
-                else DrawText(list, c, h, scissor);
+                if (c.Kind == UiDrawKind.Triangles) DrawTriangles(list.Buffer, c, DepthStencilState.None, _scissor);
+                else DrawText(list, c, h, null);
             }
         }
         _device.ScissorRectangle = new XnaRectangle(0, 0, w, h);
+    }
+
+    /// <summary>
+    /// Draws the world-space layers <paramref name="camera"/> sees (its own, and those bound to no
+    /// camera) in its viewport, after its meshes: canvas units through the layer's world matrix and
+    /// the camera's view and projection, hidden behind nearer geometry, writing no depth.
+    /// Clip rectangles of world canvases are not applied.
+    /// </summary>
+    public void DrawWorldLayers(Camera camera, in CameraMatrices m)
+    {
+        var list = List;
+        var layers = list.Layers;
+        for (int l = 0; l < layers.Count; l++)
+        {
+            var layer = layers[l];
+            if (layer.RenderMode != RenderMode.WorldSpace) continue;
+            if (layer.Camera is not null && !ReferenceEquals(layer.Camera, camera)) continue;
+            EnsureUploaded(list.Buffer);
+            var world = layer.WorldMatrix.ToXna();
+            _effect.World = world;
+            _effect.View = m.View;
+            _effect.Projection = m.Projection;
+            // Glyphs are laid out with y down; the canvas runs y up.
+            _worldText.World = XnaMatrix.CreateScale(1f, -1f, 1f) * world;
+            _worldText.View = m.View;
+            _worldText.Projection = m.Projection;
+            for (int i = layer.CommandStart; i < layer.CommandStart + layer.CommandCount; i++)
+            {
+                var c = list.Commands[i];
+                if (c.Kind == UiDrawKind.Triangles) DrawTriangles(list.Buffer, c, DepthStencilState.DepthRead, RasterizerState.CullNone);
+                else DrawText(list, c, 0, _worldText);
+            }
+        }
     }
 
     private static XnaRectangle ToScissor(Rect r, int w, int h)
@@ -76,8 +118,9 @@ internal sealed class UiRenderer : IDisposable
         return new XnaRectangle(x0, h - y1, x1 - x0, y1 - y0);
     }
 
-    private void UploadVertices(UiVertexBuffer buffer)
+    private void EnsureUploaded(UiVertexBuffer buffer)
     {
+        if (_uploaded == buffer.VertexCount) return;
         int n = buffer.VertexCount;
         if (_vertices.Length < n) _vertices = new VertexPositionColorTexture[Math.Max(n, _vertices.Length * 2)];
         var src = buffer.Vertices;
@@ -88,9 +131,10 @@ internal sealed class UiRenderer : IDisposable
             _vertices[i] = new VertexPositionColorTexture(new XnaVector3(v.Position.x, v.Position.y, 0f),
                 new XnaColor(v.Color.r, v.Color.g, v.Color.b, v.Color.a), new XnaVector2(v.Uv.x, v.Uv.y));
         }
+        _uploaded = n;
     }
 
-    private void DrawTriangles(UiVertexBuffer buffer, in UiDrawCommand c)
+    private void DrawTriangles(UiVertexBuffer buffer, in UiDrawCommand c, DepthStencilState depth, RasterizerState raster)
     {
         if (c.IndexCount < 3 || buffer.VertexCount == 0) return;
         var texture = c.Texture ?? Texture2D.WhiteTexture;
@@ -98,8 +142,8 @@ internal sealed class UiRenderer : IDisposable
         _effect.Texture = _textures.Get(texture);
         _device.SamplerStates[0] = TextureCache.SamplerFor(texture);
         _device.BlendState = BlendState.NonPremultiplied;
-        _device.DepthStencilState = DepthStencilState.None;
-        _device.RasterizerState = _scissor;
+        _device.DepthStencilState = depth;
+        _device.RasterizerState = raster;
         foreach (var pass in _effect.CurrentTechnique.Passes)
         {
             pass.Apply();
@@ -107,28 +151,33 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    private void DrawText(UiDrawList list, in UiDrawCommand c, int screenHeight, XnaRectangle scissor)
+    /// <summary>Text runs of one command; <paramref name="worldEffect"/> set for a world canvas (then y is only negated).</summary>
+    private void DrawText(UiDrawList list, in UiDrawCommand c, int screenHeight, BasicEffect? worldEffect)
     {
         // The font system's glyph pages hold premultiplied alpha, so text blends premultiplied.
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _scissor);
+        if (worldEffect is null)
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _scissor);
+        else
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.DepthRead, RasterizerState.CullNone, worldEffect);
         for (int r = c.TextStart; r < c.TextStart + c.TextCount; r++)
         {
             var run = list.TextRuns[r];
-            if (run.Length <= 0 || string.IsNullOrEmpty(run.Text)) continue;
+            if (run.Length <= 0 || string.IsNullOrEmpty(run.Text) || run.FontSize <= 0f) continue;
+            int start = Math.Clamp(run.Start, 0, run.Text.Length);
+            var text = new StringSegment(run.Text, start, Math.Min(run.Length, run.Text.Length - start));
             var font = _fonts.Get(run.FontSize);
-            // A line of a longer text is copied into a reused buffer, not a new string each frame.
-            bool whole = run.Start == 0 && run.Length == run.Text.Length;
-            if (!whole)
-            {
-                int start = Math.Clamp(run.Start, 0, run.Text.Length);
-                _line.Clear().Append(run.Text, start, Math.Min(run.Length, run.Text.Length - start));
-            }
-            // The run gives the top-left of its line box with y up; the batch wants y down.
-            var at = new XnaVector2(run.Position.x, screenHeight - run.Position.y);
-            float lift = Math.Max(0f, (run.LineHeight - font.LineHeight) * 0.5f);
-            at.Y += lift;
+            // Fonts come at whole pixel sizes; scale to the size asked for.
+            float scale = run.FontSize / Math.Max(1f, MathF.Round(run.FontSize));
+            var scaleVector = new XnaVector2(scale, scale);
+            // The run gives the top-left of its line box with y up; the batch wants y down. The
+            // glyphs sit in the middle of the line box, and a turned line turns about its corner.
+            var at = new XnaVector2(run.Position.x, worldEffect is null ? screenHeight - run.Position.y : -run.Position.y);
+            float lift = Math.Max(0f, (run.LineHeight - font.LineHeight * scale) * 0.5f) / scale;
+            var origin = new XnaVector2(0f, -lift);
+            float rotation = -run.Rotation;
+
             if (run.Shadow)
-                Draw(font, run.Text, whole, at + new XnaVector2(run.ShadowOffset.x, -run.ShadowOffset.y), Premultiplied(run.ShadowColor));
+                font.DrawText(_batch, text, at + new XnaVector2(run.ShadowOffset.x, -run.ShadowOffset.y), Premultiplied(run.ShadowColor), rotation, origin, scaleVector);
             if (run.Outline && run.OutlineWidth > 0f)
             {
                 float o = run.OutlineWidth;
@@ -136,18 +185,20 @@ internal sealed class UiRenderer : IDisposable
                 for (int k = 0; k < 8; k++)
                 {
                     float a = k * MathF.PI / 4f;
-                    Draw(font, run.Text, whole, at + new XnaVector2(MathF.Cos(a) * o, MathF.Sin(a) * o), oc);
+                    font.DrawText(_batch, text, at + new XnaVector2(MathF.Cos(a) * o, MathF.Sin(a) * o), oc, rotation, origin, scaleVector);
                 }
             }
-            Draw(font, run.Text, whole, at, Premultiplied(run.Color));
+            var colour = Premultiplied(run.Color);
+            font.DrawText(_batch, text, at, colour, rotation, origin, scaleVector);
+            // One font face: bold is the line drawn again a touch to the right.
+            if (run.Style is FontStyle.Bold or FontStyle.BoldAndItalic)
+            {
+                float nudge = Math.Max(0.6f, run.FontSize / 28f);
+                var right = new XnaVector2(MathF.Cos(rotation) * nudge, MathF.Sin(rotation) * nudge);
+                font.DrawText(_batch, text, at + right, colour, rotation, origin, scaleVector);
+            }
         }
         _batch.End();
-    }
-
-    private void Draw(SpriteFontBase font, string text, bool whole, XnaVector2 at, XnaColor colour)
-    {
-        if (whole) font.DrawText(_batch, text, at, colour);
-        else font.DrawText(_batch, _line, at, colour);
     }
 
     private static XnaColor Premultiplied(Color c)
@@ -159,6 +210,7 @@ internal sealed class UiRenderer : IDisposable
     public void Dispose()
     {
         _effect.Dispose();
+        _worldText.Dispose();
         _batch.Dispose();
         _scissor.Dispose();
     }
