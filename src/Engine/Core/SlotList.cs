@@ -23,12 +23,16 @@ internal sealed class SlotList
     public void Remove(ref int slot)
     {
         if (slot < 0) return;
+        // Leaving a walk that already called it: should it come back this walk, it is not called again.
+        if (_walking && slot <= _cursor) Mark(_items[slot]!) = _walk;
         _items[slot] = null;
         _holes++;
         slot = -1;
     }
 
     private int _walk;
+    private bool _walking;
+    private int _cursor;
 
     /// <summary>Which of the behaviour's walk marks this list uses (0 update, 1 late update, 2 fixed update).</summary>
     public int Kind { get; init; }
@@ -41,15 +45,18 @@ internal sealed class SlotList
     public void Walk(Action<Behaviour> call)
     {
         int walk = ++_walk;
+        int start = _count;
+        // Left set if a callback throws; harmless, as marks of an earlier walk never match a later one.
+        _walking = true;
         for (int i = 0; i < _count; i++)
         {
+            _cursor = i;
             var b = _items[i];
             if (b is null) continue;
-            ref int mark = ref Mark(b);
-            if (mark == walk) continue;
-            mark = walk;
+            if (i >= start && Mark(b) == walk) continue;
             call(b);
         }
+        _walking = false;
         Compact();
     }
 
