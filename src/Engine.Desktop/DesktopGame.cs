@@ -183,13 +183,15 @@ internal sealed class DesktopGame : Game, IAutomationHost, IDesktopWindow
         if ((scriptDone && _settings.QuitAfter is null && shotDone) || timeUp) Exit();
     }
 
-    // The input method's candidate list opens under the text input being edited.
+    // The input method's candidate list opens at the caret of the text input being edited.
     private void PlaceCandidateWindow(EventSystem events)
     {
         if (_textEditing is null || events.CurrentSelectedGameObject is not { } selected) return;
-        if (selected.Transform is not RectTransform rect) return;
-        var r = rect.WorldRect;
-        _textEditing.PlaceCandidates((int)r.x, Engine.Screen.Height - (int)(r.y + r.height), (int)r.width, (int)r.height);
+        Rect r;
+        if (selected.GetComponent<InputField>()?.CaretScreenRect is { } caret) r = caret;
+        else if (selected.Transform is RectTransform rect) r = rect.WorldRect;
+        else return;
+        _textEditing.PlaceCandidates((int)r.x, Engine.Screen.Height - (int)(r.y + r.height), Math.Max(1, (int)r.width), Math.Max(1, (int)r.height));
     }
 
     private void HoldFrameRate()
@@ -353,6 +355,12 @@ internal sealed class DesktopGame : Game, IAutomationHost, IDesktopWindow
     }
 
     void IAutomationHost.Type(string text) => Input.InjectText(text);
+
+    // Through SDL when it is there, so the script checks the same path an input method takes.
+    void IAutomationHost.Compose(string text)
+    {
+        if (_textEditing?.Push(text) != true) Input.OnComposition(text);
+    }
 
     void IAutomationHost.Screenshot(string path) => _pendingShots.Add(path);
 

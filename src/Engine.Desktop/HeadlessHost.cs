@@ -107,6 +107,8 @@ public sealed class HeadlessHost : IAutomationHost
 
     public void Type(string text) => UiModule.Install(_engine).Events.TextInput(text);
 
+    public void Compose(string text) => UiModule.Install(_engine).Events.CompositionChanged(text);
+
     public void Screenshot(string path) => Log.Info($"headless: no window, screenshot {path} skipped");
 
     public string? ReadText(string path) => UiLocator.ReadText(_engine, path);

@@ -11,6 +11,7 @@ namespace GulpReef.Engine.Desktop.Automation;
 /// drag 100,200 300,400 0.5      press at the first point, move to the second over the seconds, release
 /// key F12                       a key press (F11 full screen, F12 screenshot, Enter, Escape, …)
 /// type hello world              text typed into the focused text input
+/// compose 你                    an input method's text being composed (not yet typed)
 /// screenshot out.png            a PNG of the window
 /// expect-text PATH TEXT         the text shown under PATH must be TEXT, or the run fails
 /// quit                          ends the run (the end of the script does too)
@@ -46,6 +47,7 @@ public sealed class AutomationScript
                     "drag" => ParseDrag(rest),
                     "key" => new ScriptStep(ScriptVerb.Key, Text: Require(rest, "a key name")),
                     "type" => new ScriptStep(ScriptVerb.Type, Text: rest),
+                    "compose" => new ScriptStep(ScriptVerb.Compose, Text: rest),
                     "screenshot" => new ScriptStep(ScriptVerb.Screenshot, Text: Require(rest, "a file name")),
                     "expect-text" => ParseExpect(rest),
                     "quit" => new ScriptStep(ScriptVerb.Quit),
@@ -113,6 +115,7 @@ public enum ScriptVerb
     Drag,
     Key,
     Type,
+    Compose,
     Screenshot,
     ExpectText,
     Quit,

@@ -19,6 +19,9 @@ public interface IAutomationHost
 
     void Type(string text);
 
+    /// <summary>Shows <paramref name="text"/> as an input method's composition in the focused text input.</summary>
+    void Compose(string text);
+
     void Screenshot(string path);
 
     /// <summary>The text shown by the object at <paramref name="path"/> or under it, or null when there is none.</summary>

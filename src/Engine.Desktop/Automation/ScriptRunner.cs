@@ -47,7 +47,7 @@ public sealed class ScriptRunner
             _elapsed = 0;
             _phase = 0;
             deltaTime = 0;
-            if (step.Verb is ScriptVerb.Key or ScriptVerb.Type or ScriptVerb.Screenshot) return;
+            if (step.Verb is ScriptVerb.Key or ScriptVerb.Type or ScriptVerb.Compose or ScriptVerb.Screenshot) return;
         }
     }
 
@@ -107,6 +107,10 @@ public sealed class ScriptRunner
 
             case ScriptVerb.Type:
                 _host.Type(step.Text ?? string.Empty);
+                return true;
+
+            case ScriptVerb.Compose:
+                _host.Compose(step.Text ?? string.Empty);
                 return true;
 
             case ScriptVerb.Screenshot:

@@ -25,6 +25,9 @@ internal sealed class SdlTextEditing
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void SetTextInputRect(ref SdlRect rect);
 
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int PushEvent(IntPtr sdlEvent);
+
     [StructLayout(LayoutKind.Sequential)]
     private struct SdlRect
     {
@@ -34,6 +37,7 @@ internal sealed class SdlTextEditing
     private readonly DesktopInput _input;
     private readonly EventFilter _filter;
     private SetTextInputRect? _setRect;
+    private PushEvent? _push;
     private (int, int, int, int) _lastRect = (-1, -1, -1, -1);
 
     private SdlTextEditing(DesktopInput input)
@@ -53,6 +57,8 @@ internal sealed class SdlTextEditing
             Marshal.GetDelegateForFunctionPointer<AddEventWatch>(add)(editing._filter, IntPtr.Zero);
             if (NativeLibrary.TryGetExport(lib, "SDL_SetTextInputRect", out var rect))
                 editing._setRect = Marshal.GetDelegateForFunctionPointer<SetTextInputRect>(rect);
+            if (NativeLibrary.TryGetExport(lib, "SDL_PushEvent", out var push))
+                editing._push = Marshal.GetDelegateForFunctionPointer<PushEvent>(push);
         }
         catch (Exception e) when (e is EntryPointNotFoundException or MarshalDirectiveException)
         {
@@ -68,6 +74,30 @@ internal sealed class SdlTextEditing
         _lastRect = (x, y, width, height);
         var r = new SdlRect { X = x, Y = y, W = width, H = height };
         _setRect(ref r);
+    }
+
+    /// <summary>
+    /// Sends SDL a composition event as an input method would (scripts use it to check the whole
+    /// path); false when SDL cannot take it.
+    /// </summary>
+    public bool Push(string composition)
+    {
+        if (_push is null) return false;
+        // SDL_Event is a 56-byte union; the editing event fills its start.
+        var ev = Marshal.AllocHGlobal(64);
+        try
+        {
+            for (int i = 0; i < 64; i++) Marshal.WriteByte(ev, i, 0);
+            Marshal.WriteInt32(ev, 0, (int)TextEditingEvent);
+            var bytes = Encoding.UTF8.GetBytes(composition);
+            int n = Math.Min(bytes.Length, TextBytes - 1);
+            // Cut at a character boundary: never half of a UTF-8 sequence.
+            while (n > 0 && n < bytes.Length && (bytes[n] & 0xC0) == 0x80) n--;
+            for (int i = 0; i < n; i++) Marshal.WriteByte(ev, TextOffset + i, bytes[i]);
+            Marshal.WriteInt32(ev, TextOffset + TextBytes + 4, Encoding.UTF8.GetCharCount(bytes, 0, n));
+            return _push(ev) >= 0;
+        }
+        finally { Marshal.FreeHGlobal(ev); }
     }
 
     // SDL calls watches on the thread that pumps events: MonoGame's main loop.

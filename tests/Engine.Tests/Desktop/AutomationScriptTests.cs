@@ -16,6 +16,7 @@ public class AutomationScriptTests
             drag 100,200 300,400 0.5
             key F12
             type 你好 world
+            compose 珊
             screenshot out/a.png
             expect-text UIRoot/Canvas/Count Clicks: 1
             quit
@@ -28,6 +29,7 @@ public class AutomationScriptTests
             s => Assert.Equal(new ScriptStep(ScriptVerb.Drag, From: new Vector2(100, 200), To: new Vector2(300, 400), Seconds: 0.5f), s),
             s => Assert.Equal(new ScriptStep(ScriptVerb.Key, Text: "F12"), s),
             s => Assert.Equal(new ScriptStep(ScriptVerb.Type, Text: "你好 world"), s),
+            s => Assert.Equal(new ScriptStep(ScriptVerb.Compose, Text: "珊"), s),
             s => Assert.Equal(new ScriptStep(ScriptVerb.Screenshot, Text: "out/a.png"), s),
             s => Assert.Equal(new ScriptStep(ScriptVerb.ExpectText, Text: "UIRoot/Canvas/Count", Expected: "Clicks: 1"), s),
             s => Assert.Equal(ScriptVerb.Quit, s.Verb));
@@ -115,6 +117,7 @@ public class AutomationScriptTests
         public void ReleasePointer() => Events.Add("release");
         public bool PressKey(string name) => true;
         public void Type(string text) => Events.Add($"type {text}");
+        public void Compose(string text) => Events.Add($"compose {text}");
         public void Screenshot(string path) => Events.Add($"shot {path}");
         public string? ReadText(string path) => Texts.GetValueOrDefault(path);
     }
