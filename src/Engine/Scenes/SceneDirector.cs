@@ -52,6 +52,8 @@ public sealed class SceneDirector
         if (index < 0 || index >= _build.Count)
         {
             Log.Error($"Scene {index} is not in the build list");
+            // Nothing will load: an operation left open would keep whoever waits on it waiting for ever.
+            op?.Complete();
             return;
         }
         _pendingIndex = index;

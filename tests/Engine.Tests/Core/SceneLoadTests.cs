@@ -183,4 +183,22 @@ public class SceneLoadTests
         Assert.False(prefab.GetComponent<Keeper>()!.Woke);
         Assert.Null(GameObject.Find("App"));
     }
+
+    [Fact]
+    public void AnAsyncLoadOfASceneNotInTheBuildListEndsAtOnceInsteadOfKeepingItsWaitersForEver()
+    {
+        using var t = TestEngine.Create();
+        SceneManager.Register("Menu", _ => new GameObject("menu"));
+        var app = new GameObject("app").AddComponent<Loader>();
+        bool resumed = false;
+        IEnumerator Wait()
+        {
+            yield return SceneManager.LoadSceneAsync("Missing");
+            resumed = true;
+        }
+        app.StartCoroutine(Wait());
+        t.Step(2);
+        Assert.True(resumed);
+        Assert.Equal(-1, SceneManager.GetActiveScene().BuildIndex);
+    }
 }

@@ -40,7 +40,7 @@ public class RotationEdgeTests
         Assert.Equal(1f, MathF.Sqrt(Quaternion.Dot(q, q)), 4);
         Near(f.Normalized, q * Vector3.Forward);
         Assert.Equal(0f, Vector3.Dot(q * Vector3.Up, q * Vector3.Forward), 3);
-        // Left-handed: right × up... up × forward is right.
+        // A proper rotation, not a mirror: up × forward is right.
         Near(q * Vector3.Right, Vector3.Cross(q * Vector3.Up, q * Vector3.Forward));
     }
 
