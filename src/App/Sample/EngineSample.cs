@@ -25,6 +25,19 @@ public static class EngineSample
         cameraObject.Transform.Position = new Vector3(0, 2.5f, -10);
         cameraObject.AddComponent<SampleCameraDrift>();
 
+        // A second view from above, in a corner, drawn after the main one: depth order and viewports.
+        var topObject = new GameObject("Top Camera");
+        var top = topObject.AddComponent<Camera>();
+        top.Orthographic = true;
+        top.OrthographicSize = 6f;
+        top.Depth = 1f;
+        top.Rect = new Rect(0.62f, 0.39f, 0.34f, 0.19f);
+        top.BackgroundColor = Color.Hex("#0B2A4A");
+        top.FarClipPlane = 40f;
+        topObject.Transform.Position = new Vector3(0, 20f, 0);
+        topObject.Transform.Rotation = Quaternion.Euler(90f, 0f, 0f);
+        topObject.AddComponent<SampleNoFogView>();
+
         var sun = new GameObject("Sun");
         var light = sun.AddComponent<Light>();
         light.Color = new Color(1f, 0.96f, 0.88f, 1f);

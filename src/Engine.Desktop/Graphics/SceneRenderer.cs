@@ -23,6 +23,7 @@ internal sealed class SceneRenderer : IRenderBackend, IDisposable
     private readonly List<Light> _directional = new();
     private VertexPositionColorNormalTexture[] _strip = new VertexPositionColorNormalTexture[256];
     private readonly RasterizerState _cullBack;
+    private readonly RasterizerState _clipToViewport = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly ParticleRenderer _particles;
     private readonly MeshBatcher _batcher = new();
     private readonly MeshBatcher _single = new();
@@ -64,7 +65,12 @@ internal sealed class SceneRenderer : IRenderBackend, IDisposable
     {
         var pp = _device.PresentationParameters;
         var full = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
-        _device.Viewport = ViewportOf(camera.PixelRect, full);
+        var viewport = ViewportOf(camera.PixelRect, full);
+        _device.Viewport = viewport;
+        // GL clears the whole target whatever the viewport; the scissor keeps a corner camera's
+        // clear inside its own rectangle.
+        _device.RasterizerState = _clipToViewport;
+        _device.ScissorRectangle = viewport.Bounds;
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.Skybox:
@@ -75,6 +81,9 @@ internal sealed class SceneRenderer : IRenderBackend, IDisposable
                 _device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, XnaColor.Black, 1f, 0);
                 break;
         }
+
+        _device.ScissorRectangle = full.Bounds;
+        _device.RasterizerState = _cullBack;
 
         var m = CameraMatrices.Of(camera);
         var settings = _engine.Rendering.Settings;
@@ -288,6 +297,7 @@ internal sealed class SceneRenderer : IRenderBackend, IDisposable
     public void Dispose()
     {
         _effect.Dispose();
+        _clipToViewport.Dispose();
         _particles.Dispose();
         _meshes.Dispose();
     }
