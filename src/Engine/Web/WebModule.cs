@@ -144,9 +144,13 @@ public sealed class WebModule : EngineModule
     /// <summary>Hands the answers that came since the last frame to their operations.</summary>
     public override void BeginFrame()
     {
-        while (_done.TryDequeue(out var d))
-            d.Op.Finish(d.Status, d.Text, d.Error, call => Engine.Guard(call, $"web request {d.Op.Url}"));
+        // The delivery lives in its own method: a lambda here would capture the loop variable and
+        // allocate its closure on every frame, answers or not.
+        while (_done.TryDequeue(out var d)) Deliver(d);
     }
+
+    private void Deliver((WebOperation Op, int Status, string Text, string? Error) d) =>
+        d.Op.Finish(d.Status, d.Text, d.Error, call => Engine.Guard(call, $"web request {d.Op.Url}"));
 
     public override void Shutdown()
     {
