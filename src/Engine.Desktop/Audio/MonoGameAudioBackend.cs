@@ -25,6 +25,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         public AudioVoice Settings;
         public float Wait;
         public bool Held;
+        public bool Started;
     }
 
     /// <summary>
@@ -69,7 +70,24 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         instance.IsLooped = v.Settings.Loop && v.OffsetEffect is null;
         Apply(instance, v.Settings);
         v.Instance = instance;
-        if (!_paused && !v.Held) instance.Play();
+        if (!_paused && !v.Held) Begin(v);
+    }
+
+    // Made while paused or held, an instance waits unplayed until the pause ends.
+    private static void Begin(Voice v)
+    {
+        if (v.Instance is null || v.Started) return;
+        try
+        {
+            v.Instance.Play();
+            v.Started = true;
+        }
+        catch (InstancePlayLimitException)
+        {
+            // Every device voice is busy: this sound is dropped, the source's clock still runs.
+            Free(v);
+            v.Wait = float.PositiveInfinity;
+        }
     }
 
     public void SetVoice(AudioSource source, in AudioVoice voice)
@@ -90,7 +108,9 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     {
         if (!_voices.TryGetValue(source, out var v)) return;
         v.Held = false;
-        if (!_paused && v.Instance is { State: SoundState.Paused } i) i.Resume();
+        if (_paused) return;
+        if (v.Instance is { State: SoundState.Paused } i) i.Resume();
+        else Begin(v);
     }
 
     public void Stop(AudioSource source)
@@ -109,6 +129,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
             if (v.Instance is not { } i || v.Held) continue;
             if (paused && i.State == SoundState.Playing) i.Pause();
             else if (!paused && i.State == SoundState.Paused) i.Resume();
+            else if (!paused) Begin(v);
         }
     }
 
@@ -125,7 +146,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
                 v.Wait -= dt;
                 if (v.Wait <= 0f) Start(v);
             }
-            else if (v.Instance.State == SoundState.Stopped && !v.Held)
+            else if (v.Started && v.Instance.State == SoundState.Stopped && !v.Held)
             {
                 // A looping voice that started part-way goes on from the top of the clip.
                 if (v.Settings.Loop && v.OffsetEffect is not null)
@@ -151,6 +172,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         v.Instance?.Stop();
         v.Instance?.Dispose();
         v.Instance = null;
+        v.Started = false;
         v.OffsetEffect?.Dispose();
         v.OffsetEffect = null;
     }
