@@ -197,7 +197,9 @@ internal sealed class DesktopGame : Game, IAutomationHost, IDesktopWindow
     private void HoldFrameRate()
     {
         if (_settings.FrameRateCap <= 0 || _lastTick < 0) return;
-        double target = 1.0 / _settings.FrameRateCap;
+        // A touch faster than the cap, so on a display that syncs to its refresh the wait for
+        // the refresh sets the pace and this never makes a frame miss one.
+        double target = 1.0 / (_settings.FrameRateCap + 2);
         double wait = _lastTick + target - _pace.Elapsed.TotalSeconds;
         if (wait > 0.002) Thread.Sleep(TimeSpan.FromSeconds(wait - 0.001));
         while (_pace.Elapsed.TotalSeconds < _lastTick + target) Thread.SpinWait(50);
