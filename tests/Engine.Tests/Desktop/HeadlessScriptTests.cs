@@ -1,0 +1,62 @@
+using GulpReef.Engine.Desktop;
+using GulpReef.Engine.UI;
+
+namespace GulpReef.Engine.Tests.Desktop;
+
+public sealed class HeadlessScriptTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("gulpreef-script").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void A_script_clicks_a_button_by_path_through_hit_testing_and_checks_its_label()
+    {
+        using var t = TestEngine.Create();
+        int clicks = 0;
+        t.Engine.Scenes.Register("panel", _ => BuildPanel(() => clicks++));
+        var script = Path.Combine(_dir, "run.script");
+        File.WriteAllText(script, "click UIRoot/Play\nclick UIRoot/Play\nwait 0.1\nexpect-text UIRoot/Play Play\nclick UIRoot/Covered\n");
+
+        int exit = new HeadlessHost(t.Engine, new DesktopSettings { ScriptPath = script }).Run(_ => SceneManager.LoadScene("panel"));
+
+        Assert.Equal(2, clicks);
+        // The covered button cannot be clicked: the run fails.
+        Assert.Equal(1, exit);
+    }
+
+    private static void BuildPanel(Action onClick)
+    {
+        var root = new GameObject("UIRoot", typeof(RectTransform));
+        root.AddComponent<Canvas>();
+        root.AddComponent<CanvasScaler>();
+        var play = Box("Play", root.Transform, 0, 300);
+        play.AddComponent<Image>();
+        play.AddComponent<Button>();
+        play.AddComponent<ClickRelay>().OnClick = onClick;
+        var label = Box("Label", play.Transform, 0, 0).AddComponent<Text>();
+        label.Value = "Play";
+        label.RaycastTarget = false;
+
+        Box("Covered", root.Transform, 0, -300).AddComponent<Image>();
+        Box("Cover", root.Transform, 0, -300).AddComponent<Image>();
+    }
+
+    private static GameObject Box(string name, Transform parent, float x, float y)
+    {
+        var go = new GameObject(name, typeof(RectTransform));
+        var rt = (RectTransform)go.Transform;
+        rt.SetParent(parent, false);
+        rt.SizeDelta = new Vector2(400, 160);
+        rt.AnchoredPosition = new Vector2(x, y);
+        return go;
+    }
+
+    /// <summary>Wires the button's click when it wakes, as builders must.</summary>
+    private sealed class ClickRelay : Behaviour
+    {
+        public Action? OnClick;
+
+        protected internal override void Start() => GetComponent<Button>()!.OnClick.AddListener(() => OnClick?.Invoke());
+    }
+}
