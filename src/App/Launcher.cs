@@ -39,6 +39,22 @@ public static class Launcher
         catch (StartupException e) { return Fail(e.Message); }
         catch (DesktopStartException e) { return Fail(e.Message); }
         catch (FormatException e) { return Fail($"Bad script: {e.Message}"); }
+        catch (Exception e)
+        {
+            // Whatever else stops the game: the details go to the log file, one line to the player.
+            bool console = Log.ConsoleEnabled;
+            Log.ConsoleEnabled = false;
+            Log.Error($"stopped by an unexpected error: {e}");
+            Log.ConsoleEnabled = console;
+            Console.Error.WriteLine($"Gulp Reef stopped: {e.GetType().Name}: {FirstLine(e.Message)} (details in {ProfilePaths.LogPath})");
+            return 3;
+        }
+    }
+
+    private static string FirstLine(string s)
+    {
+        int nl = s.IndexOfAny(['\r', '\n']);
+        return nl < 0 ? s : s[..nl];
     }
 
     private static IEnumerable<string> SceneNames(GameEngine engine)

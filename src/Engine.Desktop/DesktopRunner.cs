@@ -14,19 +14,19 @@ public static class DesktopRunner
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new DesktopStartException("No display to open a window on (DISPLAY is not set): run it from a desktop session, under xvfb-run, or with --headless.");
 
-        bool firstFrame = false;
+        bool windowUp = false;
         try
         {
             using var game = new DesktopGame(engine, settings, g =>
             {
-                firstFrame = true;
+                windowUp = true;
                 started?.Invoke(g);
             });
             game.Run();
             return game.ExitCode;
         }
         catch (FontNotFoundException e) { throw new DesktopStartException(e.Message); }
-        catch (Exception e) when (!firstFrame && e is NoSuitableGraphicsDeviceException or DllNotFoundException or EntryPointNotFoundException or InvalidOperationException or PlatformNotSupportedException)
+        catch (Exception e) when (!windowUp && e is NoSuitableGraphicsDeviceException or DllNotFoundException or EntryPointNotFoundException or InvalidOperationException or PlatformNotSupportedException)
         {
             throw new DesktopStartException(
                 $"Cannot open an OpenGL window ({FirstLine(e.Message)}): install Mesa's GL (apt-get install libgl1-mesa-dri libglx-mesa0) or run with --headless.");
