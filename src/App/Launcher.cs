@@ -10,8 +10,12 @@ public static class Launcher
     {
         try
         {
-            if (settings.ScriptPath is { } s && !File.Exists(s))
-                throw new StartupException($"The script file does not exist: {s}");
+            if (settings.ScriptPath is { } s)
+            {
+                if (!File.Exists(s)) throw new StartupException($"The script file does not exist: {s}");
+                // A malformed script is refused before a window opens.
+                GulpReef.Engine.Desktop.Automation.AutomationScript.Load(s);
+            }
 
             using var engine = new GameEngine(new EngineOptions
             {
