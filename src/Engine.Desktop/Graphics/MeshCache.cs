@@ -28,6 +28,8 @@ internal sealed class MeshCache : IDisposable
         {
             gpu = new GpuMesh();
             _table.Add(mesh, gpu);
+            // Forget the entries of collected meshes now and then, so the list does not grow forever.
+            if (_all.Count >= 256 && (_all.Count & 255) == 0) _all.RemoveAll(static w => !w.TryGetTarget(out _));
             _all.Add(new WeakReference<GpuMesh>(gpu));
         }
         Upload(mesh, gpu);
