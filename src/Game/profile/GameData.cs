@@ -57,7 +57,7 @@ public static class GameData
     {
         if (isAdd) num += GetCoin();
         SetIntAndSave(KEY_COIN, num);
-        OnCoinUpdate = LiveHandlers.Raise<int, Vector3?>(OnCoinUpdate, num, startPos);
+        LiveHandlers.Raise(ref OnCoinUpdate, num, startPos);
     }
 
     /// <summary>Zero-based row of the level table; the row count means the top level is passed.</summary>
@@ -85,7 +85,7 @@ public static class GameData
         }
         SetPlayerLv(lv);
         SetPlayerExp(exp);
-        OnExpUpdate = LiveHandlers.Raise(OnExpUpdate, addExp, startPos);
+        LiveHandlers.Raise(ref OnExpUpdate, addExp, startPos);
     }
 
     public static int GetScoreBest() => PlayerPrefs.GetInt(KEY_SCORE, 0);

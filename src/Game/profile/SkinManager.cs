@@ -149,7 +149,7 @@ public sealed class SkinManager : Behaviour
             dic[key] = new SkinData { LimitType = ESkinLimitType.Time, Key = key, Value = TUtility.TimestampNow + addValue };
 
         GameData.SetSkinUse(key);
-        OnShowSkin = LiveHandlers.Raise<SkinConfig?, bool>(OnShowSkin, SkinSetting.Instance?.GetSkinData(key), true);
+        LiveHandlers.Raise(ref OnShowSkin, SkinSetting.Instance?.GetSkinData(key), true);
         Save();
     }
 
@@ -159,7 +159,7 @@ public sealed class SkinManager : Behaviour
         var def = SkinSetting.Instance?.DefaultSkin;
         if (def is null || GameData.GetSkinUse() == def.Key) return;
         GameData.SetSkinUse(def.Key);
-        OnShowSkin = LiveHandlers.Raise<SkinConfig?, bool>(OnShowSkin, def, true);
+        LiveHandlers.Raise(ref OnShowSkin, def, true);
     }
 
     /// <summary>Removes time- and match-limited skins that have run out; one in use gives way to the default first.</summary>

@@ -11,22 +11,28 @@ internal static class LiveHandlers
     public static bool IsLive(Delegate handler) =>
         handler.Target is not Component c || (!c.IsDestroyed && ReferenceEquals(c.GameObject.Engine, GameEngine.Current));
 
-    /// <summary>Calls every live handler of <paramref name="handlers"/>; returns the handlers that are left.</summary>
-    public static Action<T1, T2>? Raise<T1, T2>(Action<T1, T2>? handlers, T1 a, T2 b)
+    /// <summary>
+    /// Calls every live handler of <paramref name="handlers"/> (as they stood when the call began)
+    /// and takes the dead ones out of the event. Subscriptions a handler adds or removes while it
+    /// runs are kept.
+    /// </summary>
+    public static void Raise<T1, T2>(ref Action<T1, T2>? handlers, T1 a, T2 b)
     {
-        if (handlers is null) return null;
-        var list = handlers.GetInvocationList();
-        Action<T1, T2>? kept = handlers;
-        foreach (var d in list)
+        var snapshot = handlers;
+        if (snapshot is null) return;
+        List<Delegate>? dead = null;
+        foreach (var d in snapshot.GetInvocationList())
         {
             var h = (Action<T1, T2>)d;
             if (!IsLive(h))
             {
-                kept -= h;
+                (dead ??= new List<Delegate>()).Add(h);
                 continue;
             }
             h(a, b);
         }
-        return kept;
+        if (dead is null) return;
+        // Read the event again: the handlers just called may have changed it.
+        foreach (var d in dead) handlers = (Action<T1, T2>?)Delegate.Remove(handlers, d);
     }
 }

@@ -148,6 +148,34 @@ public class GameDataTests
         Assert.Equal(20, GameData.GetCoin());
     }
 
+    [Fact]
+    public void Subscriptions_changed_by_a_handler_during_a_coin_update_hold()
+    {
+        using var world = new ProfileWorld();
+        int once = 0, later = 0;
+        void Later(int total, Vector3? pos) => later++;
+        void Once(int total, Vector3? pos)
+        {
+            once++;
+            // A handler that hands over: it leaves and a new one comes (a screen closing, the next opening).
+            GameData.OnCoinUpdate -= Once;
+            GameData.OnCoinUpdate += Later;
+        }
+        GameData.OnCoinUpdate += Once;
+        try
+        {
+            GameData.SetCoin(1);
+            GameData.SetCoin(1);
+            GameData.SetCoin(1);
+        }
+        finally
+        {
+            GameData.OnCoinUpdate -= Once;
+            GameData.OnCoinUpdate -= Later;
+        }
+        Assert.Equal((1, 2), (once, later));
+    }
+
     [Theory]
     [InlineData(0, 0, 65, 3, 5)]      // 10 + 20 + 30 passed, 5 left over
     [InlineData(0, 0, 9, 0, 9)]
