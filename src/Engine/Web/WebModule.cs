@@ -124,6 +124,11 @@ public sealed class WebModule : EngineModule
 
     private static string Decode(byte[] body, string? charset)
     {
+        // A byte-order mark names the encoding and is not part of the text (servers often start
+        // UTF-8 JSON with one, which the JSON reader would refuse).
+        if (body.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) return Encoding.UTF8.GetString(body, 3, body.Length - 3);
+        if (body.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xFF, 0xFE])) return Encoding.Unicode.GetString(body, 2, body.Length - 2);
+        if (body.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xFE, 0xFF])) return Encoding.BigEndianUnicode.GetString(body, 2, body.Length - 2);
         var encoding = Encoding.UTF8;
         if (!string.IsNullOrEmpty(charset))
         {

@@ -120,4 +120,36 @@ public class WebRequestTests
         Assert.Equal("POST https://switch.example/api a=1", canned.Seen);
         Assert.Equal(0, t.Engine.Web.Pending);
     }
+
+    private sealed class RawBody(byte[] body, string? charset) : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken token)
+        {
+            var content = new ByteArrayContent(body);
+            content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/json") { CharSet = charset };
+            return Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = content });
+        }
+    }
+
+    // Servers often start a UTF-8 answer with a byte-order mark; the text must still read as JSON.
+    [Theory]
+    [InlineData("utf-8", new byte[] { 0xEF, 0xBB, 0xBF })]
+    [InlineData(null, new byte[] { 0xEF, 0xBB, 0xBF })]
+    [InlineData("utf-16", new byte[] { 0xFF, 0xFE })]
+    public void AByteOrderMarkIsNotPartOfTheText(string? charset, byte[] mark)
+    {
+        using var t = TestEngine.Create(0.1f);
+        var encoding = mark.Length == 2 ? Encoding.Unicode : Encoding.UTF8;
+        t.Engine.Web.Handler = new RawBody([.. mark, .. encoding.GetBytes("""{"ifopen":"2"}""")], charset);
+        var op = WebRequest.PostForm("https://switch.example/api", new Dictionary<string, string>());
+        StepUntilDone(t, op);
+        Assert.Equal("""{"ifopen":"2"}""", op.Text);
+        Assert.Equal("2", GulpReef.Engine.Serialization.JsonUtility.FromJson<Switch>(op.Text)!.ifopen);
+    }
+
+    [Serializable]
+    public sealed class Switch
+    {
+        public string ifopen = string.Empty;
+    }
 }
