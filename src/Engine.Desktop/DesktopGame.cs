@@ -186,9 +186,12 @@ internal sealed class DesktopGame : Game, IAutomationHost, IDesktopWindow
     // The input method's candidate list opens at the caret of the text input being edited.
     private void PlaceCandidateWindow(EventSystem events)
     {
-        if (_textEditing is null || events.CurrentSelectedGameObject is not { } selected) return;
+        if (_textEditing is null) return;
+        var field = events.CurrentSelectedGameObject?.GetComponent<InputField>();
+        _textEditing.SetActive(field is not null);
+        if (events.CurrentSelectedGameObject is not { } selected) return;
         Rect r;
-        if (selected.GetComponent<InputField>()?.CaretScreenRect is { } caret) r = caret;
+        if (field?.CaretScreenRect is { } caret) r = caret;
         else if (selected.Transform is RectTransform rect) r = rect.WorldRect;
         else return;
         _textEditing.PlaceCandidates((int)r.x, Engine.Screen.Height - (int)(r.y + r.height), Math.Max(1, (int)r.width), Math.Max(1, (int)r.height));

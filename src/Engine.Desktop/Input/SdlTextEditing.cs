@@ -28,6 +28,9 @@ internal sealed class SdlTextEditing
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int PushEvent(IntPtr sdlEvent);
 
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void TextInputSwitch();
+
     [StructLayout(LayoutKind.Sequential)]
     private struct SdlRect
     {
@@ -38,6 +41,9 @@ internal sealed class SdlTextEditing
     private readonly EventFilter _filter;
     private SetTextInputRect? _setRect;
     private PushEvent? _push;
+    private TextInputSwitch? _start;
+    private TextInputSwitch? _stop;
+    private bool? _active;
     private (int, int, int, int) _lastRect = (-1, -1, -1, -1);
 
     private SdlTextEditing(DesktopInput input)
@@ -59,12 +65,30 @@ internal sealed class SdlTextEditing
                 editing._setRect = Marshal.GetDelegateForFunctionPointer<SetTextInputRect>(rect);
             if (NativeLibrary.TryGetExport(lib, "SDL_PushEvent", out var push))
                 editing._push = Marshal.GetDelegateForFunctionPointer<PushEvent>(push);
+            if (NativeLibrary.TryGetExport(lib, "SDL_StartTextInput", out var start) &&
+                NativeLibrary.TryGetExport(lib, "SDL_StopTextInput", out var stop))
+            {
+                editing._start = Marshal.GetDelegateForFunctionPointer<TextInputSwitch>(start);
+                editing._stop = Marshal.GetDelegateForFunctionPointer<TextInputSwitch>(stop);
+            }
         }
         catch (Exception e) when (e is EntryPointNotFoundException or MarshalDirectiveException)
         {
             return null;
         }
         return editing;
+    }
+
+    /// <summary>
+    /// Turns the input method on while a text input has focus and off otherwise, so it does not
+    /// catch the keys of play.
+    /// </summary>
+    public void SetActive(bool active)
+    {
+        if (_active == active || _start is null || _stop is null) return;
+        _active = active;
+        if (active) _start();
+        else _stop();
     }
 
     /// <summary>Places the input method's candidate window by the field being edited (window pixels, origin top-left).</summary>
