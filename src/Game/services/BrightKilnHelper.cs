@@ -35,8 +35,20 @@ public static class BrightKilnHelper
         return FloorDiv(ticks, TimeSpan.TicksPerSecond);
     }
 
-    /// <summary>1970-01-01 00:00:00 UTC plus <paramref name="seconds"/>, as a UTC date-time.</summary>
-    public static DateTime ConvertFromUnixTimestamp(double seconds) => s_Epoch.AddTicks((long)Math.Round(seconds * TimeSpan.TicksPerSecond));
+    /// <summary>
+    /// 1970-01-01 00:00:00 UTC plus <paramref name="seconds"/>, as a UTC date-time. A time beyond
+    /// the calendar (a damaged stored value) reads as the calendar's first or last moment, and
+    /// not-a-number as the epoch, so no caller is stopped by it.
+    /// </summary>
+    public static DateTime ConvertFromUnixTimestamp(double seconds)
+    {
+        if (double.IsNaN(seconds)) return s_Epoch;
+        // The cast saturates at the ends of long, far beyond the calendar either way.
+        long ticks = (long)Math.Round(seconds * TimeSpan.TicksPerSecond);
+        if (ticks <= DateTime.MinValue.Ticks - s_Epoch.Ticks) return DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc);
+        if (ticks >= DateTime.MaxValue.Ticks - s_Epoch.Ticks) return DateTime.SpecifyKind(DateTime.MaxValue, DateTimeKind.Utc);
+        return s_Epoch.AddTicks(ticks);
+    }
 
     private static long FloorDiv(long a, long b)
     {

@@ -57,6 +57,18 @@ public class TimeTextTests
         Assert.Equal(1_704_067_200L, BrightKilnHelper.ConvertToUnixTimestamp(BrightKilnHelper.ConvertFromUnixTimestamp(1_704_067_200)));
     }
 
+    [Theory]
+    [InlineData(1e15, 9999)]        // a stored time far past the calendar's end
+    [InlineData(long.MaxValue, 9999)]
+    [InlineData(-1e15, 1)]
+    [InlineData(double.NaN, 1970)]
+    public void A_time_outside_the_calendar_reads_as_its_nearest_end_not_a_crash(double seconds, int year)
+    {
+        var d = BrightKilnHelper.ConvertFromUnixTimestamp(seconds);
+        Assert.Equal(DateTimeKind.Utc, d.Kind);
+        Assert.Equal(year, d.Year);
+    }
+
     [Fact]
     public void Timestamp_now_follows_the_game_clock()
     {
