@@ -31,7 +31,7 @@ internal sealed class DesktopGame : Game, IAutomationHost, IDesktopWindow
     private readonly List<string> _pendingShots = new();
     private ScriptRunner? _script;
     private readonly UiInputBridge _uiInput = new();
-    private SdlTextEditing? _textEditing;
+    private SdlEventWatch? _textEditing;
     private DesktopRenderModule? _renderer;
     private SpriteBatch? _overlayBatch;
     private float _elapsedReal;
@@ -80,7 +80,7 @@ internal sealed class DesktopGame : Game, IAutomationHost, IDesktopWindow
         Window.TextInput += (_, e) => Input.OnTextInput(e.Character, e.Key);
         WindowIcon.Apply(Window.Handle);
         if (_settings.FullScreen) SetFullScreen(true);
-        _textEditing = SdlTextEditing.TryInstall(Input);
+        _textEditing = SdlEventWatch.TryInstall(Input);
         FollowWindowSize();
     }
 

@@ -21,6 +21,8 @@ internal sealed class DesktopInput
     private readonly System.Text.StringBuilder _composition = new();
     private int _lastWheel;
     private bool _haveWheel;
+    private readonly List<(bool Down, int X, int Y)> _buttonEvents = new();
+    private readonly List<PointerTransition> _transitions = new();
     private EngineVector2? _injectedPointer;
     private bool _injectedDown;
 
@@ -28,6 +30,12 @@ internal sealed class DesktopInput
     public bool PointerDown { get; private set; }
     /// <summary>Wheel movement this frame in notches (positive away from the player).</summary>
     public float Wheel { get; private set; }
+    /// <summary>
+    /// The presses and releases of the mouse button since the last frame, in order, where the
+    /// window reports them one by one (empty otherwise: then <see cref="PointerDown"/> is all there is).
+    /// </summary>
+    public IReadOnlyList<PointerTransition> Transitions => _transitions;
+
     /// <summary>True while a script drives the pointer.</summary>
     public bool PointerInjected => _injectedPointer is not null;
 
@@ -67,13 +75,18 @@ internal sealed class DesktopInput
         _released.AddRange(_injectedKeys);
         _injectedKeys.Clear();
 
+        _transitions.Clear();
         if (_injectedPointer is { } injected)
         {
+            _buttonEvents.Clear();
             PointerPosition = injected;
             PointerDown = _injectedDown;
             Wheel = 0;
             return;
         }
+        foreach (var (down, x, y) in _buttonEvents)
+            _transitions.Add(new PointerTransition(down, new EngineVector2(x, screenHeight - y)));
+        _buttonEvents.Clear();
 
         bool touched = false;
         try
@@ -99,6 +112,13 @@ internal sealed class DesktopInput
         Wheel = _haveWheel ? (mouse.ScrollWheelValue - _lastWheel) / 120f : 0f;
         _lastWheel = mouse.ScrollWheelValue;
         _haveWheel = true;
+    }
+
+    /// <summary>A press or release of the left mouse button at a window point (origin top-left), as the window saw it.</summary>
+    public void OnMouseButton(bool down, int x, int y)
+    {
+        // A frame that cannot keep up must not pile up presses without end.
+        if (_buttonEvents.Count < 64) _buttonEvents.Add((down, x, y));
     }
 
     /// <summary>Clears what was typed; call after the frame has consumed it.</summary>
@@ -140,3 +160,6 @@ internal sealed class DesktopInput
         foreach (var c in text) OnTextInput(c, Keys.None);
     }
 }
+
+/// <summary>One press (<see cref="Down"/>) or release of the pointer at a screen point.</summary>
+internal readonly record struct PointerTransition(bool Down, EngineVector2 Position);

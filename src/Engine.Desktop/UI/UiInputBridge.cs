@@ -15,6 +15,19 @@ internal sealed class UiInputBridge
 
     public void Forward(DesktopInput input, EventSystem events)
     {
+        // Presses and releases the window told one by one come first, in order, so a tap shorter
+        // than a frame is still a press and a release; the button's state then settles the rest.
+        var transitions = input.Transitions;
+        for (int i = 0; i < transitions.Count; i++)
+        {
+            var t = transitions[i];
+            if (t.Position != _last) events.PointerMove(EventSystem.MousePointerId, t.Position);
+            _last = t.Position;
+            if (t.Down == _wasDown) continue;
+            if (t.Down) events.PointerDown(EventSystem.MousePointerId, t.Position);
+            else events.PointerUp(EventSystem.MousePointerId, t.Position);
+            _wasDown = t.Down;
+        }
         var p = input.PointerPosition;
         if (p != _last) events.PointerMove(EventSystem.MousePointerId, p);
         if (input.PointerDown && !_wasDown) events.PointerDown(EventSystem.MousePointerId, p);

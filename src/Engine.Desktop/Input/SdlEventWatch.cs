@@ -4,14 +4,23 @@ using System.Text;
 namespace GulpReef.Engine.Desktop.Input;
 
 /// <summary>
-/// Input-method composition from SDL, which MonoGame's window runs on but does not pass on:
-/// an event watch picks up the text being composed (SDL_TEXTEDITING) for the focused text
-/// input to show, and the candidate window is placed at the field being edited. The committed
-/// text still arrives through the window's TextInput event. Does nothing where SDL cannot be reached.
+/// Events of SDL, which MonoGame's window runs on, that MonoGame does not pass on: an event
+/// watch picks up the text an input method is composing (SDL_TEXTEDITING) for the focused text
+/// input to show, and every press and release of the left mouse button, so a tap shorter than a
+/// frame still reaches the UI (MonoGame only tells the button's state when asked). The candidate
+/// window is placed at the field being edited. The committed text still arrives through the
+/// window's TextInput event. Does nothing where SDL cannot be reached.
 /// </summary>
-internal sealed class SdlTextEditing
+internal sealed class SdlEventWatch
 {
     private const uint TextEditingEvent = 0x302;
+    private const uint MouseButtonDownEvent = 0x401;
+    private const uint MouseButtonUpEvent = 0x402;
+    // SDL_MouseButtonEvent: type, timestamp, windowID, which (4 bytes each), button, state, clicks, padding, x, y.
+    private const int ButtonOffset = 16;
+    private const int MouseXOffset = 20;
+    private const int MouseYOffset = 24;
+    private const byte LeftButton = 1;
     // SDL_TextEditingEvent: type, timestamp, windowID (4 bytes each), then char text[32].
     private const int TextOffset = 12;
     private const int TextBytes = 32;
@@ -46,18 +55,18 @@ internal sealed class SdlTextEditing
     private bool? _active;
     private (int, int, int, int) _lastRect = (-1, -1, -1, -1);
 
-    private SdlTextEditing(DesktopInput input)
+    private SdlEventWatch(DesktopInput input)
     {
         _input = input;
         _filter = OnEvent;
     }
 
     /// <summary>Starts listening; null when SDL's functions cannot be found.</summary>
-    public static SdlTextEditing? TryInstall(DesktopInput input)
+    public static SdlEventWatch? TryInstall(DesktopInput input)
     {
         if (!WindowIcon.TryLoadSdl(out var lib)) return null;
         if (!NativeLibrary.TryGetExport(lib, "SDL_AddEventWatch", out var add)) return null;
-        var editing = new SdlTextEditing(input);
+        var editing = new SdlEventWatch(input);
         try
         {
             Marshal.GetDelegateForFunctionPointer<AddEventWatch>(add)(editing._filter, IntPtr.Zero);
@@ -127,7 +136,14 @@ internal sealed class SdlTextEditing
     // SDL calls watches on the thread that pumps events: MonoGame's main loop.
     private int OnEvent(IntPtr userData, IntPtr sdlEvent)
     {
-        if ((uint)Marshal.ReadInt32(sdlEvent) != TextEditingEvent) return 0;
+        uint type = (uint)Marshal.ReadInt32(sdlEvent);
+        if (type is MouseButtonDownEvent or MouseButtonUpEvent)
+        {
+            if (Marshal.ReadByte(sdlEvent, ButtonOffset) == LeftButton)
+                _input.OnMouseButton(type == MouseButtonDownEvent, Marshal.ReadInt32(sdlEvent, MouseXOffset), Marshal.ReadInt32(sdlEvent, MouseYOffset));
+            return 0;
+        }
+        if (type != TextEditingEvent) return 0;
         Span<byte> bytes = stackalloc byte[TextBytes];
         int n = 0;
         for (; n < TextBytes; n++)
