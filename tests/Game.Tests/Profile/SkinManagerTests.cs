@@ -171,6 +171,24 @@ public class SkinManagerTests
     }
 
     [Fact]
+    public void Counters_and_limited_skins_are_stored_in_the_profile_format()
+    {
+        using var world = new ProfileWorld();
+        GameClock.Source = () => new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        var m = world.SpawnSkinManager();
+        m.AddMissionValue(ESkinUnlockType.Mission_Video_WatchNum, 2);
+        m.AddMissionValue(ESkinUnlockType.Mission_Christmas_EatSnowman, 9);
+        m.AddSkin(ESkinLimitType.Time, "skin_spark", 60);
+        Assert.Equal(
+            "{\"AdsNum\":2,\"LoginTomorrow\":0,\"LoginDays\":0,\"BestScore\":0,\"RankFirstTimes\":0,\"EatObjectNum\":0," +
+            "\"KillNum\":0,\"Rank5thTimes\":0,\"Rank3rdTimes\":0,\"EatHumanNum\":0,\"EatCarNum\":0,\"EatBuildingNum\":0," +
+            "\"Halloween_EatPumpkin\":0,\"Halloween_EatEyeball\":0,\"Halloween_EatFrankenstein\":0,\"Halloween_EatBat\":0," +
+            "\"Christmas_EatTree\":0,\"Christmas_EatDeer\":0,\"Christmas_EatSanta\":0,\"Christmas_EatSnowman\":9}",
+            GameData.GetSkinMission());
+        Assert.Equal("{\"ownSkins\":[{\"LimitType\":0,\"Key\":\"skin_spark\",\"Value\":1704067260}]}", GameData.GetSkinOwn());
+    }
+
+    [Fact]
     public void A_counter_that_changes_without_an_unlock_still_reaches_the_profile()
     {
         using var world = new ProfileWorld();
