@@ -139,6 +139,11 @@ public class OffScreenIndicatorTests
         Assert.True(screen.x > 270f && screen.y > 480f, "world −x is right of centre for this camera");
         var local = ToParentLocal(s, new Vector3(screen.x, screen.y, 0f));
         Near(new Vector2((screen.x - 270f) * 2f, (screen.y - 480f) * 2f), local, 1f);
+        // The toolkit's own helper agrees, with the UI camera and with none.
+        Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(s.Root, new Vector2(screen.x, screen.y), s.UiCam, out var viaCamera));
+        Near(local, viaCamera, 1f);
+        Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(s.Root, new Vector2(screen.x, screen.y), null, out var viaNone));
+        Near(local, viaNone, 1f);
     }
 
     private static float NormaliseDegrees(float d)
