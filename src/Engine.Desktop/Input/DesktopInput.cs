@@ -22,6 +22,7 @@ internal sealed class DesktopInput
     private int _lastWheel;
     private bool _haveWheel;
     private readonly List<(bool Down, int X, int Y)> _buttonEvents = new();
+    private readonly List<(Keys Key, bool Down)> _keyEvents = new();
     private readonly List<PointerTransition> _transitions = new();
     private EngineVector2? _injectedPointer;
     private bool _injectedDown;
@@ -70,6 +71,13 @@ internal sealed class DesktopInput
         foreach (var k in _down)
             if (!keyboard.IsKeyDown(k)) _released.Add(k);
         foreach (var k in _released) _down.Remove(k);
+        // Keys the window told one by one: a tap that went down and up between two frames still counts.
+        foreach (var (key, down) in _keyEvents)
+        {
+            var list = down ? _pressed : _released;
+            if (!list.Contains(key)) list.Add(key);
+        }
+        _keyEvents.Clear();
         // A scripted key goes down and comes up within the frame.
         _pressed.AddRange(_injectedKeys);
         _released.AddRange(_injectedKeys);
@@ -119,6 +127,12 @@ internal sealed class DesktopInput
     {
         // A frame that cannot keep up must not pile up presses without end.
         if (_buttonEvents.Count < 64) _buttonEvents.Add((down, x, y));
+    }
+
+    /// <summary>A key went down or up, by SDL key code, as the window saw it; keys we have no name for are ignored.</summary>
+    public void OnKeyEvent(int sdlKey, bool down)
+    {
+        if (SdlKeys.ToKeys(sdlKey) is { } key && _keyEvents.Count < 64) _keyEvents.Add((key, down));
     }
 
     /// <summary>Clears what was typed; call after the frame has consumed it.</summary>

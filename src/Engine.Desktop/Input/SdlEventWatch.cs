@@ -6,8 +6,8 @@ namespace GulpReef.Engine.Desktop.Input;
 /// <summary>
 /// Events of SDL, which MonoGame's window runs on, that MonoGame does not pass on: an event
 /// watch picks up the text an input method is composing (SDL_TEXTEDITING) for the focused text
-/// input to show, and every press and release of the left mouse button, so a tap shorter than a
-/// frame still reaches the UI (MonoGame only tells the button's state when asked). The candidate
+/// input to show, and every press and release of the left mouse button and of the keys, so a
+/// tap shorter than a frame still counts (MonoGame only tells their state when asked). The candidate
 /// window is placed at the field being edited. The committed text still arrives through the
 /// window's TextInput event. Does nothing where SDL cannot be reached.
 /// </summary>
@@ -21,6 +21,11 @@ internal sealed class SdlEventWatch
     private const int MouseXOffset = 20;
     private const int MouseYOffset = 24;
     private const byte LeftButton = 1;
+    private const uint KeyDownEvent = 0x300;
+    private const uint KeyUpEvent = 0x301;
+    // SDL_KeyboardEvent: type, timestamp, windowID, state, repeat, 2 padding, then SDL_Keysym (scancode, sym).
+    private const int RepeatOffset = 13;
+    private const int KeySymOffset = 20;
     // SDL_TextEditingEvent: type, timestamp, windowID (4 bytes each), then char text[32].
     private const int TextOffset = 12;
     private const int TextBytes = 32;
@@ -141,6 +146,12 @@ internal sealed class SdlEventWatch
         {
             if (Marshal.ReadByte(sdlEvent, ButtonOffset) == LeftButton)
                 _input.OnMouseButton(type == MouseButtonDownEvent, Marshal.ReadInt32(sdlEvent, MouseXOffset), Marshal.ReadInt32(sdlEvent, MouseYOffset));
+            return 0;
+        }
+        if (type is KeyDownEvent or KeyUpEvent)
+        {
+            if (Marshal.ReadByte(sdlEvent, RepeatOffset) == 0)
+                _input.OnKeyEvent(Marshal.ReadInt32(sdlEvent, KeySymOffset), type == KeyDownEvent);
             return 0;
         }
         if (type != TextEditingEvent) return 0;
