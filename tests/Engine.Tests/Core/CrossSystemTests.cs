@@ -1,0 +1,100 @@
+using GulpReef.Engine.Tests.PhysicsTests;
+using static GulpReef.Engine.Tests.PhysicsTests.PhysicsFixture;
+
+namespace GulpReef.Engine.Tests.Core;
+
+/// <summary>Where the subsystems meet: copies of templates, and callbacks that take objects away.</summary>
+public class CrossSystemTests
+{
+    private sealed class HideWhenUnseen : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        protected internal override void OnBecameVisible() => Calls.Add("visible");
+        protected internal override void OnBecameInvisible()
+        {
+            Calls.Add("invisible");
+            GameObject.SetActive(false);
+        }
+    }
+
+    private sealed class Swallow : Behaviour
+    {
+        public bool Immediate;
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            if (Immediate) DestroyImmediate(other.GameObject);
+            else Destroy(other.GameObject);
+        }
+
+        // The exit for a swallowed thing comes with its destroyed collider: reading it must not throw.
+        public readonly List<string> Exits = new();
+        protected internal override void OnTriggerExit(Collider other) =>
+            Exits.Add($"{other.GameObject.Name} {other.CompareTag("Untagged")} {other.Transform.Position.x:0.0} {other.GetComponentInParent<TriggerLog>() is null} {other == null}");
+    }
+
+    [Fact]
+    public void ACopyOfAnInactiveTriggerTemplateMeetsThingsOnceSwitchedOn()
+    {
+        using var t = TestEngine.Create(0.02f);
+        var template = Body("mouth", new Vector3(100, 0, 0), radius: 2f);
+        template.GameObject.AddComponent<TriggerLog>();
+        template.GameObject.SetActive(false);
+        Sphere("fish", Vector3.Zero);
+
+        var copy = EngineObject.Instantiate(template.GameObject, Vector3.Zero, Quaternion.Identity);
+        t.Step();
+        Assert.Empty(copy.GetComponent<TriggerLog>()!.Log);
+        copy.SetActive(true);
+        t.Step();
+        var sphere = copy.GetComponent<SphereCollider>()!;
+        Assert.Equal((2f, true, true), (sphere.Radius, sphere.IsTrigger, copy.GetComponent<Rigidbody>()!.IsKinematic));
+        Assert.Equal(new[] { "Enter:mouth(Clone)<-fish" }, copy.GetComponent<TriggerLog>()!.Log);
+        Assert.Empty(template.GetComponent<TriggerLog>()!.Log);
+    }
+
+    [Theory]
+    [InlineData(false, "Enter:a<-b, Enter:b<-a, Enter:a<-c, Enter:c<-a, Enter:b<-c, Enter:c<-b | Exit:a<-b, Exit:a<-c")]
+    // Taken away at once: the swallowed never hear their own enter, and later pairs with them are dropped.
+    [InlineData(true, "Enter:a<-b, Enter:a<-c | Exit:a<-b, Exit:a<-c")]
+    public void ATriggerCallbackThatDestroysTheOtherObjectLeavesTheStepConsistent(bool immediate, string expected)
+    {
+        using var t = TestEngine.Create(0.02f);
+        var log = new List<string>();
+        var a = Body("a", Vector3.Zero);
+        var swallow = a.GameObject.AddComponent<Swallow>();
+        swallow.Immediate = immediate;
+        Listen(a, log);
+        Listen(Body("b", new Vector3(0.3f, 0, 0)), log);
+        Listen(Sphere("c", new Vector3(-0.3f, 0, 0)), log);
+
+        t.Step();
+        var first = string.Join(", ", log);
+        log.Clear();
+        t.Step(3);
+        Assert.Equal(expected, first + " | " + string.Join(", ", log));
+        Assert.Null(GameObject.Find("b"));
+        Assert.Null(GameObject.Find("c"));
+        Assert.Equal(new[] { "b True 0.3 True True", "c True -0.3 True True" }, swallow.Exits);
+    }
+
+    [Fact]
+    public void AnObjectThatSwitchesItselfOffWhenUnseenIsSeenAgainWhenSwitchedBackOn()
+    {
+        using var t = TestEngine.Create();
+        new GameObject("cam").AddComponent<Camera>();
+        var go = Primitives.CreateObject("prey", Primitives.Cube(1f, Color.White), new Material());
+        go.Transform.Position = new Vector3(0, 0, 10);
+        var hide = go.AddComponent<HideWhenUnseen>();
+        t.Step();
+        go.Transform.Position = new Vector3(0, 0, -10);
+        t.Step();
+        Assert.False(go.ActiveSelf);
+        Assert.False(go.GetComponent<MeshRenderer>()!.IsVisible);
+
+        go.Transform.Position = new Vector3(0, 0, 10);
+        go.SetActive(true);
+        t.Step(2);
+        Assert.Equal(new[] { "visible", "invisible", "visible" }, hide.Calls);
+        Assert.True(go.GetComponent<MeshRenderer>()!.IsVisible);
+    }
+}
