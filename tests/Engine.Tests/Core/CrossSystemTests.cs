@@ -98,3 +98,62 @@ public class CrossSystemTests
         Assert.True(go.GetComponent<MeshRenderer>()!.IsVisible);
     }
 }
+
+/// <summary>A creature between the camera and the player fades through its own material copies and gets its shared ones back.</summary>
+public class SeeThroughFadeTests
+{
+    private sealed class Fade : Behaviour
+    {
+        public Material?[] Saved = [];
+        public Renderer? Target;
+        public bool Removed;
+        protected internal override void Start()
+        {
+            Target = GameObject.GetComponentInChildren<Renderer>();
+            Saved = Target!.SharedMaterials;
+            foreach (var m in Target.Materials) m!.Shader = Shader.Find("Transparent/Diffuse")!;
+        }
+        protected internal override void Update()
+        {
+            foreach (var m in Target!.Materials) m!.Color = m.Color.WithAlpha(0.3f);
+        }
+        protected internal override void OnDestroy()
+        {
+            Removed = true;
+            Target!.SharedMaterials = Saved;
+        }
+    }
+
+    [Fact]
+    public void TheFadeDrawsTransparentOnItsOwnCopiesAndRemovingItPutsTheSharedMaterialsBack()
+    {
+        using var t = TestEngine.Create();
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        var skin = new Material(Shader.Find("Lit")) { Color = Color.Hex("#3366CC") };
+        var rival = Primitives.CreateObject("rival", Primitives.Cube(1f, Color.White), skin);
+        rival.Transform.Position = new Vector3(0, 0, 10);
+        var other = Primitives.CreateObject("other", Primitives.Cube(1f, Color.White), skin);
+        other.Transform.Position = new Vector3(0, 0, 12);
+        var fade = rival.AddComponent<Fade>();
+        t.Step(2);
+
+        var list = new RenderList();
+        t.Engine.Rendering.CollectVisible(cam, list);
+        var drawn = Enumerable.Range(0, list.Count).Select(i => list[i]).ToDictionary(i => i.Renderer.GameObject.Name, i => i.Material);
+        Assert.True(drawn["rival"].IsTransparent);
+        Assert.Equal(0.3f, drawn["rival"].Color.a, 4);
+        Assert.Same(skin, drawn["other"]);
+        Assert.Equal((false, 1f), (skin.IsTransparent, skin.Color.a));
+
+        EngineObject.Destroy(fade);
+        t.Step();
+        Assert.True(fade.Removed);
+        Assert.Same(skin, rival.GetComponent<MeshRenderer>()!.SharedMaterial);
+        // A later fade starts from fresh copies of the shared skin, not from the faded ones.
+        var again = rival.AddComponent<Fade>();
+        t.Step(2);
+        Assert.NotSame(skin, rival.GetComponent<MeshRenderer>()!.GetMaterialAt(0));
+        Assert.Equal(Color.Hex("#3366CC").r, rival.GetComponent<MeshRenderer>()!.GetMaterialAt(0)!.Color.r, 4);
+        Assert.Same(skin, again.Saved[0]);
+    }
+}
