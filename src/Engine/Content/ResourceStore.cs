@@ -14,6 +14,7 @@ public sealed class ResourceStore
     private readonly GameEngine _engine;
     private readonly Dictionary<string, Func<GameObject>> _prefabs = new();
     private readonly Dictionary<(Type, string), object> _cache = new();
+    private readonly HashSet<(Type, string)> _missing = new();
     private readonly List<(Type Type, Func<string, object?> Load)> _loaders = new();
     private Dictionary<string, string>? _jsonIndex;
 
@@ -54,7 +55,9 @@ public sealed class ResourceStore
         var loaded = LoadUncached(path, type);
         if (loaded is null)
         {
-            Log.Warning($"Resource not found: {path} ({type.Name})");
+            // Looked for again next time (it may be registered later), but reported once: callers
+            // that try a specific place before a general one would otherwise fill the log.
+            if (_missing.Add(key)) Log.Warning($"Resource not found: {path} ({type.Name})");
             return null;
         }
         _cache[key] = loaded;

@@ -27,4 +27,26 @@ public sealed class AudioClipLoadingTests : IDisposable
         Assert.Null(Resources.Load<AudioClip>("Audio/broken"));
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Audio/broken"));
     }
+
+    // Sounds are looked for in the language's folder first and most are not there: a play that
+    // falls back to the common folder must not add a line to the log every time.
+    [Fact]
+    public void AClipMissingFromTheLanguageFolderIsReportedOnceAndFoundOnceItIsThere()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "Audio"));
+        File.WriteAllBytes(Path.Combine(_dir, "Audio", "eatfish.wav"), WavBytes.Pcm16(new short[441], 1, 44100));
+        using var t = TestEngine.Create(assetRoot: _dir);
+        using var log = new LogCapture();
+
+        for (int i = 0; i < 5; i++)
+        {
+            var clip = Resources.Load<AudioClip>("Audio/Chinese/eatfish") ?? Resources.Load<AudioClip>("Audio/eatfish");
+            Assert.Equal("eatfish", clip!.Name);
+        }
+        Assert.Single(log.Lines, l => l.Message.Contains("Audio/Chinese/eatfish"));
+
+        Directory.CreateDirectory(Path.Combine(_dir, "Audio", "Chinese"));
+        File.WriteAllBytes(Path.Combine(_dir, "Audio", "Chinese", "eatfish.wav"), WavBytes.Pcm16(new short[882], 2, 22050));
+        Assert.Equal(2, Resources.Load<AudioClip>("Audio/Chinese/eatfish")!.Channels);
+    }
 }
