@@ -37,6 +37,10 @@ public static class ArenaScene
 
         var stand = new GameObject("Root_ShowSkin");
         stand.Transform.Position = new Vector3(0f, -18f, 0f);
+        // Large enough to fill the menu's view, and side-on when the menu first shows.
+        stand.Transform.LocalScale = new Vector3(1.4f, 1.4f, 1.4f);
+        stand.Transform.EulerAngles = new Vector3(0f, 150f, 0f);
+        stand.AddComponent<StandTurner>();
         manager.Root_ShowSkin = stand.Transform;
 
         var starts = new GameObject("SpawnStart");

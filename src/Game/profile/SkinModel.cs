@@ -1,8 +1,8 @@
 namespace GulpReef.Profile;
 
 /// <summary>
-/// The look of a skin's creature model: its body and accent colours and its shape. The creature
-/// builds its mesh from it; for now the model is only this description.
+/// The look of a skin's creature model: its body and accent colours and its shape, from which
+/// <see cref="SkinModelMesh"/> builds the model's mesh.
 /// </summary>
 public sealed class SkinModel : Behaviour
 {

@@ -6,7 +6,7 @@ namespace GulpReef.Profile;
 /// <summary>
 /// The creature models the skins name ("Skins/Skin_Shark" …), as prefabs built in code, and their
 /// shop icons ("Icons/Skin_Shark" …: a disc in the body colour ringed in the accent colour). Each
-/// model is an object carrying its look; a real model registered under the same path beforehand wins.
+/// model carries its look and a low-poly mesh built from it; a real model registered under the same path beforehand wins.
 /// </summary>
 public static class SkinModelPrefabs
 {
@@ -79,6 +79,8 @@ public static class SkinModelPrefabs
         look.AccentColor = Color.Hex(accent);
         look.Length = length;
         look.FinSize = fin;
+        go.AddComponent<MeshFilter>().SharedMesh = SkinModelMesh.Build(look);
+        go.AddComponent<MeshRenderer>();
         return go;
     }
 }
