@@ -19,7 +19,7 @@ public sealed class Animation : Behaviour
     [SerializeField] private AnimationClip? _defaultClip;
     private long _startCounter;
 
-    /// <summary>The default clip, played by <see cref="Play(PlayMode)"/> and, with <see cref="PlayAutomatically"/>, when the player starts. Setting it adds it.</summary>
+    /// <summary>The default clip, played by <see cref="Play(PlayMode)"/> and, with <see cref="PlayAutomatically"/>, when the player is enabled or starts with nothing playing. Setting it adds it.</summary>
     public AnimationClip? Clip
     {
         get => _defaultClip;
@@ -30,7 +30,7 @@ public sealed class Animation : Behaviour
         }
     }
 
-    /// <summary>Play the default clip when the player first runs and each time it is enabled with nothing playing.</summary>
+    /// <summary>Play the default clip each time the player is enabled, and when it first runs, with nothing playing.</summary>
     [field: SerializeField] public bool PlayAutomatically { get; set; } = true;
 
     /// <summary>Wrap mode for clips that leave theirs at <see cref="WrapMode.Default"/>.</summary>
@@ -238,15 +238,19 @@ public sealed class Animation : Behaviour
         }
     }
 
-    /// <summary>Plays the default clip when nothing plays yet.</summary>
+    /// <summary>Plays the default clip when nothing plays yet (for a player given its clip after it was added).</summary>
     protected internal override void Start()
     {
         if (PlayAutomatically && _defaultClip is not null && !IsPlaying()) Play();
     }
 
+    /// <summary>
+    /// Plays the default clip when nothing plays, posing its first key at once: a copy made during
+    /// a frame is drawn that frame, and must not show the template's pose before the clip starts.
+    /// </summary>
     protected internal override void OnEnable()
     {
-        if (Started && PlayAutomatically && _defaultClip is not null && !IsPlaying()) Play();
+        if (PlayAutomatically && _defaultClip is not null && !IsPlaying()) Play();
     }
 
     protected internal override void Update()

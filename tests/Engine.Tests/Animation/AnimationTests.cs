@@ -147,6 +147,47 @@ public class AnimationTests
         Assert.Equal(x, tail.LocalPosition.x, 3);
     }
 
+    private sealed class PopUpSpawner : Behaviour
+    {
+        public GameObject? Template;
+        public GameObject? Copy;
+        protected internal override void Update()
+        {
+            if (Copy is null) Copy = Instantiate(Template!);
+        }
+    }
+
+    // A pop-up copied during a frame is drawn that frame already: it must show its clip's first
+    // pose then, not the template's pose for one frame before the clip starts.
+    [Fact]
+    public void ACopyThatPlaysAutomaticallyShowsItsFirstKeyTheFrameItIsMade()
+    {
+        using var t = TestEngine.Create(0.1f);
+        var template = new GameObject("AddScore");
+        var anim = template.AddComponent<Engine.Animation>();
+        anim.Clip = new AnimationClip("Pop") { WrapMode = WrapMode.Once }
+            .SetLocalScale("", CurveInterpolation.Linear, (0f, Vector3.Zero), (1f, Vector3.One));
+        template.SetActive(false);
+        var spawner = t.Spawn<PopUpSpawner>(s => s.Template = template);
+
+        t.Step(2);
+        var copy = spawner.Copy!;
+        copy.SetActive(true);
+        Assert.Equal(Vector3.Zero, copy.Transform.LocalScale);
+        t.Step();
+        Assert.Equal(0.1f, copy.Transform.LocalScale.x, 4);
+
+        var second = EngineObject.Instantiate(template);
+        second.SetActive(true);
+        Assert.Equal(Vector3.Zero, second.Transform.LocalScale);
+        // Enabled again with nothing playing, it starts over as before.
+        t.Step(12);
+        Assert.False(second.GetComponent<Engine.Animation>()!.IsPlaying());
+        second.SetActive(false);
+        second.SetActive(true);
+        Assert.Equal(Vector3.Zero, second.Transform.LocalScale);
+    }
+
     [Fact]
     public void ADisabledPlayerHoldsAndUnscaledPlayersIgnoreTheTimeScale()
     {
