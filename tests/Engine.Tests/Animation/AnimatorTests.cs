@@ -93,4 +93,25 @@ public class AnimatorTests
         Assert.Equal(0, a.GetInteger("motion"));
         Assert.Equal(3, log.Lines.Count(l => l.Level == LogLevel.Warning));
     }
+
+    [Fact]
+    public void ACopiedAnimatorSharesTheControllerKeepsItsSettingsAndStartsFromTheDefaults()
+    {
+        using var t = TestEngine.Create(0.1f);
+        var (a, c) = Make(t);
+        a.Speed = 0.5f;
+        a.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        a.SetInteger("motion", 1);
+        a.SetFloat("swimSpeed", 3f);
+        t.Step(2);
+
+        var copy = EngineObject.Instantiate(a.GameObject).GetComponent<Animator>()!;
+        Assert.Same(c, copy.Controller);
+        Assert.Equal((0.5f, AnimatorUpdateMode.UnscaledTime), (copy.Speed, copy.UpdateMode));
+        Assert.Equal((0, 1f), (copy.GetInteger("motion"), copy.GetFloat("swimSpeed")));
+        Assert.Equal((1, 3f), (a.GetInteger("motion"), a.GetFloat("swimSpeed")));
+        t.Step();
+        Assert.Equal("Swim", copy.GetCurrentStateInfo().Name);
+        Assert.Equal("Bite", a.GetCurrentStateInfo().Name);
+    }
 }
