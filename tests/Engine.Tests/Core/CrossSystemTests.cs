@@ -157,3 +157,39 @@ public class SeeThroughFadeTests
         Assert.Same(skin, again.Saved[0]);
     }
 }
+
+/// <summary>With the game paused (time scale 0, as the consent window leaves it) menus still move and the sea stands still.</summary>
+public class PausedGameTests
+{
+    [Fact]
+    public void UiTweensCrossFadesAndUnscaledEffectsGoOn_ScaledEffectsAndTimedTreesHold()
+    {
+        using var ui = new GulpReef.Engine.Tests.UI.UiFixture(frameTime: 0.1f);
+        var panel = GulpReef.Engine.Tests.UI.UiFixture.Box("Panel", ui.Root, 100, 100);
+        var group = panel.GameObject.AddComponent<GulpReef.Engine.UI.CanvasGroup>();
+        group.Alpha = 0f;
+        var image = panel.GameObject.AddComponent<GulpReef.Engine.UI.Image>();
+        var sea = new GameObject("bubbles").AddComponent<ParticleSystem>();
+        var menu = new GameObject("sparkles").AddComponent<ParticleSystem>();
+        menu.Main.UseUnscaledTime = true;
+        var owner = new GameObject("rival").AddComponent<GulpReef.Engine.AI.BehaviourTreeOwner>();
+        owner.TickInterval = 0.2f;
+        owner.Graph = GulpReef.Engine.AI.BehaviourTree.Parse("""{ "root": { "task": "Wait", "params": { "waitTime": 100 } } }""");
+        ui.Test.Step(4);
+        int ticks = owner.TickCount;
+        Assert.True(ticks > 0);
+
+        Time.TimeScale = 0f;
+        GulpReef.Engine.UI.UiTweens.TweenAlpha(group, 1f, 0.5f);
+        image.CrossFadeAlpha(0f, 0.5f);
+        float seaTime = sea.Time;
+        int seaCount = sea.ParticleCount, menuCount = menu.ParticleCount;
+        ui.Test.Step(6);
+
+        Assert.Equal(1f, group.Alpha, 4);
+        Assert.Equal(0f, image.TintColor.a, 4);
+        Assert.Equal((seaTime, seaCount), (sea.Time, sea.ParticleCount));
+        Assert.True(menu.ParticleCount > menuCount, "an unscaled effect keeps emitting");
+        Assert.Equal(ticks, owner.TickCount);
+    }
+}
