@@ -204,19 +204,7 @@ internal sealed class SceneRenderer : IRenderBackend, IDisposable
 
     private void DrawBatches()
     {
-        for (int b = 0; b < _batcher.Count; b++)
-        {
-            var batch = _batcher[b];
-            if (batch.IndexCount < 3) continue;
-            SetUpMaterial(batch.Material, vertexColours: true);
-            _effect.World = XnaMatrix.Identity;
-            foreach (var pass in _effect.CurrentTechnique.Passes)
-            {
-                pass.Apply();
-                _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, batch.Vertices, 0, batch.VertexCount, batch.Indices, 0, batch.IndexCount / 3);
-                DrawCalls++;
-            }
-        }
+        for (int b = 0; b < _batcher.Count; b++) DrawBatch(_batcher[b]);
         _batcher.Clear();
     }
 
@@ -225,7 +213,13 @@ internal sealed class SceneRenderer : IRenderBackend, IDisposable
     {
         _single.Clear();
         _single.Add(item);
-        var batch = _single[0];
+        DrawBatch(_single[0]);
+        _single.Clear();
+    }
+
+    /// <summary>Draws one batch of world-space, vertex-coloured triangles with its material.</summary>
+    private void DrawBatch(MeshBatcher.Batch batch)
+    {
         if (batch.IndexCount < 3) return;
         SetUpMaterial(batch.Material, vertexColours: true);
         _effect.World = XnaMatrix.Identity;
@@ -235,7 +229,6 @@ internal sealed class SceneRenderer : IRenderBackend, IDisposable
             _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, batch.Vertices, 0, batch.VertexCount, batch.Indices, 0, batch.IndexCount / 3);
             DrawCalls++;
         }
-        _single.Clear();
     }
 
     private void DrawMesh(in RenderItem item, Mesh mesh)
