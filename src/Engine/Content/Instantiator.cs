@@ -57,6 +57,9 @@ public sealed class Instantiator
                 var pose = sourceGo.Transform;
                 copy.Transform.Position = pose.Position;
                 copy.Transform.Rotation = pose.Rotation;
+                var world = pose.LossyScale;
+                var above = parent.LossyScale;
+                copy.Transform.LocalScale = new Vector3(Ratio(world.x, above.x), Ratio(world.y, above.y), Ratio(world.z, above.z));
             }
         }
         if (position.HasValue) copy.Transform.Position = position.Value;
@@ -67,6 +70,8 @@ public sealed class Instantiator
         if (map is not null) return (T)map[original];
         return (T)(EngineObject)(copy.GetComponent(original.GetType()) ?? throw new InvalidOperationException("prefab builder made no such component"));
     }
+
+    private static float Ratio(float a, float b) => MathF.Abs(b) < 1E-12f ? a : a / b;
 
     private GameObject CloneTree(GameObject source, Dictionary<EngineObject, EngineObject> map)
     {

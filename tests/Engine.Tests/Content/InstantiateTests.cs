@@ -106,3 +106,24 @@ public class InstantiateTests
         Assert.Equal(0, t.Engine.Scenes.PrefabStore.RootList.Count(r => r.Name.EndsWith("(Clone)")));
     }
 }
+
+public class InstantiateWorldPoseTests
+{
+    [Fact]
+    public void KeepingTheWorldPoseUnderAScaledParentKeepsTheWorldScaleToo()
+    {
+        using var t = TestEngine.Create();
+        var template = new GameObject("Template").Transform;
+        template.Position = new Vector3(1, 2, 3);
+        template.LocalScale = new Vector3(2, 2, 2);
+        var parent = new GameObject("Parent").Transform;
+        parent.Position = new Vector3(10, 0, 0);
+        parent.LocalScale = new Vector3(4, 4, 4);
+
+        var copy = EngineObject.Instantiate(template.GameObject, parent, worldPositionStays: true).Transform;
+
+        Assert.True((copy.Position - new Vector3(1, 2, 3)).Magnitude < 1e-4f);
+        Assert.True((copy.LossyScale - new Vector3(2, 2, 2)).Magnitude < 1e-4f);
+        Assert.True((copy.LocalScale - new Vector3(0.5f, 0.5f, 0.5f)).Magnitude < 1e-4f);
+    }
+}
