@@ -6,7 +6,10 @@ namespace GulpReef.Services;
 /// </summary>
 public static class GameClock
 {
+    // The one place the game reads the wall clock; everything else asks this class.
+#pragma warning disable RS0030
     private static readonly Func<DateTime> s_System = static () => DateTime.Now;
+#pragma warning restore RS0030
 
     /// <summary>Gives the current local date-time; null puts the system clock back.</summary>
     public static Func<DateTime>? Source { get; set; }
