@@ -9,8 +9,9 @@ namespace GulpReef.Engine.Desktop.Graphics;
 
 /// <summary>
 /// Draws the engine's particle systems as camera-facing quads after a camera's meshes, in
-/// sorting order: alpha blended, or added onto the picture for additive materials, reading the
-/// depth the meshes left. A system with no texture draws soft round dots.
+/// sorting order (skipping those off the camera's layers or out of its view): alpha blended,
+/// or added onto the picture for additive materials, reading the depth the meshes left.
+/// A system with no texture draws soft round dots.
 /// </summary>
 internal sealed class ParticleRenderer : IDisposable
 {
@@ -41,7 +42,9 @@ internal sealed class ParticleRenderer : IDisposable
         if (systems.Count == 0) return;
         _order.Clear();
         for (int i = 0; i < systems.Count; i++)
-            if (systems[i] is var s && s.IsLive && s.ParticleCount > 0 && (camera.CullingMask & (1 << s.GameObject.Layer)) != 0) _order.Add(s);
+            if (systems[i] is var s && s.IsLive && s.ParticleCount > 0 && (camera.CullingMask & (1 << s.GameObject.Layer)) != 0
+                && camera.CanSee(s.Renderer.Bounds))
+                _order.Add(s);
         if (_order.Count == 0) return;
         // Stable by sorting order: equal orders keep the order they became live in.
         for (int i = 1; i < _order.Count; i++)

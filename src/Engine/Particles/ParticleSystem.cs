@@ -22,6 +22,11 @@ public sealed class ParticleSystem : Component
     private double _time;
     private double _delayLeft;
     private double _rateCarry;
+    // Grows on every change to the particles; with the transform version it keys the bounds cache.
+    private int _version;
+    private int _boundsVersion = -1;
+    private int _boundsTransformVersion = -1;
+    private Bounds _bounds;
 
     // The modules are saved (a clone gets copies of them); the particles and playback state are not.
     [field: SerializeField] public ParticleMainModule Main { get; private set; } = new();
@@ -36,6 +41,17 @@ public sealed class ParticleSystem : Component
 
     /// <summary>Among transparent draws, higher draws later.</summary>
     [field: SerializeField] public int SortingOrder { get; set; }
+
+    /// <summary>
+    /// Stands for this system in the per-camera visibility pass: its bounds hold the live
+    /// particles. Disable it to hide the effect from visibility (the backend still draws it).
+    /// </summary>
+    public ParticleSystemRenderer Renderer { get; }
+
+    /// <summary>True when the last visibility pass found some live particle inside an enabled camera's view.</summary>
+    public bool IsVisible => Renderer.IsVisible;
+
+    public ParticleSystem() => Renderer = new ParticleSystemRenderer(this);
 
     /// <summary>The live particles, oldest first.</summary>
     public ReadOnlySpan<Particle> Particles => new(_particles, 0, _count);
@@ -90,14 +106,57 @@ public sealed class ParticleSystem : Component
             s._playing = false;
             s._emitting = false;
             s._time = 0;
-            if (clear) s._count = 0;
+            if (clear) s.ClearParticles();
         }
     }
 
     /// <summary>Removes every live particle.</summary>
     public void Clear(bool withChildren = true)
     {
-        foreach (var s in Targets(withChildren)) s._count = 0;
+        foreach (var s in Targets(withChildren)) s.ClearParticles();
+    }
+
+    private void ClearParticles()
+    {
+        _count = 0;
+        _version++;
+    }
+
+    /// <summary>
+    /// The world box around the live particles, each grown by half its drawn size; false with no
+    /// particle. Cached until the particles or (in local space) the transform change.
+    /// </summary>
+    internal bool TryGetParticleBounds(out Bounds world)
+    {
+        if (_count == 0)
+        {
+            world = default;
+            return false;
+        }
+        bool local = Main.SimulationSpace == ParticleSimulationSpace.Local;
+        int tv = local ? Transform.Version : 0;
+        if (_version != _boundsVersion || tv != _boundsTransformVersion)
+        {
+            var toWorld = DrawMatrix;
+            float sizeScale = DrawSizeScale;
+            var min = new Vector3(float.MaxValue, float.MaxValue, float.MaxValue);
+            var max = new Vector3(float.MinValue, float.MinValue, float.MinValue);
+            for (int i = 0; i < _count; i++)
+            {
+                ref readonly var p = ref _particles[i];
+                var at = local ? toWorld.MultiplyPoint3x4(p.Position) : p.Position;
+                float half = MathF.Abs(p.Size) * sizeScale * 0.5f;
+                var pad = new Vector3(half, half, half);
+                min = Vector3.Min(min, at - pad);
+                max = Vector3.Max(max, at + pad);
+            }
+            _bounds = default;
+            _bounds.SetMinMax(min, max);
+            _boundsVersion = _version;
+            _boundsTransformVersion = tv;
+        }
+        world = _bounds;
+        return true;
     }
 
     /// <summary>Emits <paramref name="count"/> particles at once.</summary>
@@ -140,6 +199,7 @@ public sealed class ParticleSystem : Component
     {
         float dt = deltaTime * Main.SimulationSpeed;
         if (dt <= 0f || (!_playing && _count == 0)) return;
+        _version++;
 
         UpdateParticles(dt);
         if (_emitting) Emit(dt);
@@ -204,6 +264,7 @@ public sealed class ParticleSystem : Component
     private void EmitOne()
     {
         if (_count >= Main.MaxParticles) return;
+        _version++;
         if (_count == _particles.Length)
             Array.Resize(ref _particles, Math.Min(Math.Max(8, _particles.Length * 2), Math.Max(1, Main.MaxParticles)));
 
@@ -322,14 +383,19 @@ public sealed class ParticleSystem : Component
     protected internal override void OnLive()
     {
         GameObject.Engine.Particles.Add(this);
+        Renderer.Attach(GameObject);
+        Renderer.IsLive = true;
+        GameObject.Engine.Rendering.AddRenderer(Renderer);
         if (Main.PlayOnAwake) PlaySelf();
     }
 
     protected internal override void OnNotLive()
     {
         GameObject.Engine.Particles.Remove(this);
+        GameObject.Engine.Rendering.RemoveRenderer(Renderer);
+        Renderer.IsLive = false;
         _playing = false;
         _emitting = false;
-        _count = 0;
+        ClearParticles();
     }
 }

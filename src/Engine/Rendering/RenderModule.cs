@@ -141,6 +141,8 @@ public sealed class RenderModule : EngineModule
         for (int i = 0; i < _rendererCount; i++)
         {
             var r = _renderers[i]!;
+            // Particle effects take part in visibility only; the backend draws them itself.
+            if (r is ParticleSystemRenderer) continue;
             if (!r.Enabled || (mask & (1 << r.GameObject.Layer)) == 0 || !r.TryGetDrawnBounds(out var bounds)) continue;
             if (!frustum.Intersects(bounds)) continue;
             var offset = bounds.center - eye;

@@ -217,3 +217,67 @@ public class VisibilityTests
         Assert.True((r.Bounds.Size - new Vector3(3, 3, 6)).Magnitude < 1e-4f, r.Bounds.Size.ToString());
     }
 }
+
+public class ParticleVisibilityTests
+{
+    private sealed class Watcher : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        protected internal override void OnBecameVisible() => Calls.Add("visible");
+        protected internal override void OnBecameInvisible() => Calls.Add("invisible");
+    }
+
+    private static (ParticleSystem System, Watcher Watcher) MakeBurst(Vector3 position, int layer = 0)
+    {
+        var go = new GameObject("burst");
+        go.SetActive(false);
+        go.Layer = layer;
+        go.Transform.Position = position;
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.Shape.Enabled = false;
+        ps.Main.StartSpeed = 0f;
+        ps.Main.Loop = false;
+        ps.Main.Duration = 0.5f;
+        ps.Main.StartLifetime = 0.35f;
+        ps.Emission.RateOverTime = 0f;
+        ps.Emission.AddBurst(0f, 5);
+        var w = go.AddComponent<Watcher>();
+        go.SetActive(true);
+        return (ps, w);
+    }
+
+    [Fact]
+    public void AParticleEffectIsVisibleWhileItsLiveParticlesAreInView()
+    {
+        using var t = TestEngine.Create(0.1f);
+        new GameObject("cam").AddComponent<Camera>();
+        var (ps, w) = MakeBurst(new Vector3(0, 0, 10));
+        var (behind, wb) = MakeBurst(new Vector3(0, 0, -10));
+
+        t.Step();
+        Assert.True(ps.ParticleCount > 0);
+        Assert.True(ps.IsVisible);
+        Assert.True(ps.Renderer.Bounds.Contains(new Vector3(0, 0, 10)));
+        Assert.False(behind.IsVisible);
+
+        t.Step(5); // the particles have died: nothing left to see
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.False(ps.IsVisible);
+        Assert.Equal(new[] { "visible", "invisible" }, w.Calls);
+        Assert.Empty(wb.Calls);
+    }
+
+    [Fact]
+    public void AParticleEffectOnALayerTheCameraDoesNotDrawIsNotVisible()
+    {
+        using var t = TestEngine.Create(0.1f);
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.CullingMask = ~(1 << 5);
+        var (ps, w) = MakeBurst(new Vector3(0, 0, 10), layer: 5);
+
+        t.Step();
+        Assert.True(ps.ParticleCount > 0);
+        Assert.False(ps.IsVisible);
+        Assert.Empty(w.Calls);
+    }
+}
