@@ -25,7 +25,10 @@ public sealed class Animator : Behaviour
     private double _time;
     private double _eventCursor;
 
-    /// <summary>The state machine; setting it resets the parameters to their defaults and enters the default state.</summary>
+    /// <summary>
+    /// The state machine; setting it resets the parameters to their defaults and enters the
+    /// default state, posing its first key at once when the animator is live.
+    /// </summary>
     public AnimatorController? Controller
     {
         get => _controller;
@@ -35,6 +38,7 @@ public sealed class Animator : Behaviour
             _valuesFor = null;
             _current = null;
             EnsureController();
+            if (IsLive) Pose();
         }
     }
 
@@ -218,6 +222,18 @@ public sealed class Animator : Behaviour
     private void WarnOnce(string message)
     {
         if (_warned.Add(message)) Log.Warning(message);
+    }
+
+    /// <summary>
+    /// Poses the current state (the default one for a fresh animator) at once: a creature made
+    /// during a frame is drawn that frame, and must not show its bind pose before the first update.
+    /// </summary>
+    protected internal override void OnEnable()
+    {
+        if (_controller is null) return;
+        EnsureController();
+        if (_current is null && _controller.DefaultState is { } d) Enter(d, 0f);
+        Pose();
     }
 
     protected internal override void Update()

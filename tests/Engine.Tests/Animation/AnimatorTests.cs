@@ -114,4 +114,35 @@ public class AnimatorTests
         Assert.Equal("Swim", copy.GetCurrentStateInfo().Name);
         Assert.Equal("Bite", a.GetCurrentStateInfo().Name);
     }
+
+    // A creature made during a frame is drawn that frame: it must show its entry state's first
+    // key at once, not its bind pose until the animator's first update.
+    [Theory]
+    [InlineData("activated")]
+    [InlineData("controller set while live")]
+    [InlineData("copy of a template")]
+    public void AFreshAnimatorShowsItsEntryStatesFirstKeyAtOnce(string how)
+    {
+        using var t = TestEngine.Create(0.1f);
+        var c = new AnimatorController("Crab");
+        c.AddState("Idle", new AnimationClip("Idle") { WrapMode = WrapMode.Loop }
+            .SetLocalScale("", CurveInterpolation.Linear, (0f, new Vector3(2, 2, 2)), (1f, new Vector3(3, 3, 3))));
+        GameObject made;
+        if (how == "controller set while live")
+        {
+            made = new GameObject("Crab");
+            made.AddComponent<Animator>().Controller = c;
+        }
+        else
+        {
+            var template = new GameObject("Crab");
+            template.SetActive(false);
+            template.AddComponent<Animator>().Controller = c;
+            made = how == "activated" ? template : EngineObject.Instantiate(template);
+            made.SetActive(true);
+        }
+        Assert.Equal(new Vector3(2, 2, 2), made.Transform.LocalScale);
+        t.Step();
+        Assert.Equal(2.1f, made.Transform.LocalScale.x, 4);
+    }
 }
