@@ -67,13 +67,19 @@ public sealed class SceneDirector
     {
         if (_pendingIndex < 0) return;
         foreach (var op in _pendingOps)
-            if (!op.AllowSceneActivation) return;
+            // One whose scene a later request replaced no longer holds the load back.
+            if (!op.AllowSceneActivation && op.BuildIndex == _pendingIndex) return;
         int index = _pendingIndex;
         _pendingIndex = -1;
         var ops = _pendingOps.ToArray();
         _pendingOps.Clear();
         Load(index);
-        foreach (var op in ops) op.Complete();
+        // Every waiting operation completes with the load that happened, saying whether it was theirs.
+        foreach (var op in ops)
+        {
+            op.Superseded = op.BuildIndex != index;
+            op.Complete();
+        }
     }
 
     private void Load(int index)

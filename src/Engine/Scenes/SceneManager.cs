@@ -22,10 +22,13 @@ public static class SceneManager
 
     public static void LoadScene(string name) => GameEngine.Require.Scenes.RequestLoad(GameEngine.Require.Scenes.IndexOf(name), null);
 
-    /// <summary>Loads in the background: the scene switches at the end of the next frame that allows it.</summary>
+    /// <summary>
+    /// Loads in the background: the scene switches at the end of the next frame that allows it.
+    /// A later request for another scene replaces it (see <see cref="AsyncOperation.Superseded"/>).
+    /// </summary>
     public static AsyncOperation LoadSceneAsync(int buildIndex)
     {
-        var op = new AsyncOperation();
+        var op = new AsyncOperation(buildIndex);
         GameEngine.Require.Scenes.RequestLoad(buildIndex, op);
         return op;
     }

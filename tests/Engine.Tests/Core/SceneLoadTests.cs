@@ -201,4 +201,48 @@ public class SceneLoadTests
         Assert.True(resumed);
         Assert.Equal(-1, SceneManager.GetActiveScene().BuildIndex);
     }
+
+    // A later request in the same frame replaces an async one: its waiters must not hang, yet the
+    // operation must not claim its own scene loaded, nor hold back the load that replaced it.
+    [Fact]
+    public void AnAsyncLoadReplacedByALaterRequestCompletesWithTheLoadThatHappenedAndSaysSo()
+    {
+        using var t = TestEngine.Create();
+        var built = new List<string>();
+        SceneManager.Register("A", _ => built.Add("A"));
+        SceneManager.Register("B", _ => built.Add("B"));
+        var app = new GameObject("app");
+        EngineObject.DontDestroyOnLoad(app);
+        var loader = app.AddComponent<Loader>();
+
+        var replaced = SceneManager.LoadSceneAsync("A");
+        var kept = SceneManager.LoadSceneAsync("A");
+        SceneManager.LoadScene("B");
+        var completed = new List<AsyncOperation>();
+        replaced.Completed += completed.Add;
+        t.Step();
+        Assert.Equal(new[] { "B" }, built);
+        Assert.True(replaced.IsDone);
+        Assert.True(replaced.Superseded);
+        Assert.Equal(0, replaced.BuildIndex);
+        Assert.Equal(new[] { replaced }, completed);
+        Assert.True(kept.Superseded);
+
+        // One held back and then replaced no longer holds the load back.
+        loader.StartCoroutine(loader.LoadHeld(0, 100));
+        SceneManager.LoadScene("B");
+        t.Step();
+        Assert.Equal(new[] { "B", "B" }, built);
+        Assert.True(loader.Op!.IsDone);
+        Assert.True(loader.Op.Superseded);
+
+        // Asked for again before the frame ends, its own scene loads after all.
+        var plain = SceneManager.LoadSceneAsync("A");
+        SceneManager.LoadScene("B");
+        SceneManager.LoadScene("A");
+        t.Step();
+        Assert.True(plain.IsDone);
+        Assert.False(plain.Superseded);
+        Assert.Equal("A", built[^1]);
+    }
 }
