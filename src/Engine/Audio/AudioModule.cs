@@ -6,7 +6,8 @@ namespace GulpReef.Engine;
 /// the sources that play. At the start of every frame it advances each playing source by the
 /// frame's real time times its pitch and ends the ones whose clip ran out. Every engine has one:
 /// <c>engine.Audio</c>. It also registers the WAV loader, so <c>Resources.Load&lt;AudioClip&gt;("Audio/button")</c>
-/// reads <c>assets/Audio/button.wav</c>.
+/// reads <c>assets/Audio/button.wav</c>; a file that cannot be read logs one error and is not read
+/// again while the engine runs.
 /// </summary>
 public sealed class AudioModule : EngineModule
 {
@@ -15,6 +16,8 @@ public sealed class AudioModule : EngineModule
     private float _masterVolume = 1f;
     private bool _paused;
     private bool _reportedError;
+    // Files that could not be read: not read (nor reported) again while this engine runs.
+    private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
 
     /// <summary>Adds the module and the clip loader to <paramref name="engine"/> (the engine does this when it is made).</summary>
     internal static AudioModule Install(GameEngine engine)
@@ -102,13 +105,15 @@ public sealed class AudioModule : EngineModule
     private object? LoadClip(string path)
     {
         var file = Engine.Resources.FindFile(path, ".wav", ".WAV");
-        if (file is null) return null;
+        if (file is null || _unreadable.Contains(file)) return null;
         try
         {
             return WavReader.ReadFile(file);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
+            // Clips are asked for at every play; a broken one is reported once, not at each.
+            _unreadable.Add(file);
             Log.Error($"Audio clip {path} could not be read: {e.Message}");
             return null;
         }

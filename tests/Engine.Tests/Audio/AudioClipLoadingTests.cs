@@ -49,4 +49,24 @@ public sealed class AudioClipLoadingTests : IDisposable
         File.WriteAllBytes(Path.Combine(_dir, "Audio", "Chinese", "eatfish.wav"), WavBytes.Pcm16(new short[882], 2, 22050));
         Assert.Equal(2, Resources.Load<AudioClip>("Audio/Chinese/eatfish")!.Channels);
     }
+
+    // A sound is asked for at every play: a broken file must show in the log once, not at each.
+    [Fact]
+    public void ABrokenClipIsReadAndReportedOnceForTheEnginesLife()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "Audio"));
+        string file = Path.Combine(_dir, "Audio", "broken.wav");
+        File.WriteAllBytes(file, "RIFF"u8.ToArray());
+        using var t = TestEngine.Create(assetRoot: _dir);
+        using var log = new LogCapture();
+
+        for (int i = 0; i < 4; i++) Assert.Null(Resources.Load<AudioClip>("Audio/broken"));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Audio/broken"));
+
+        // Not read again: mending the file takes a new engine (the next run).
+        File.WriteAllBytes(file, WavBytes.Pcm16(new short[441], 1, 44100));
+        Assert.Null(Resources.Load<AudioClip>("Audio/broken"));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+    }
 }
