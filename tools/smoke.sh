@@ -61,4 +61,10 @@ SCRIPT
 if ! timeout 60 "$app" --headless --scene engine-sample --profile-dir "$work/profile" --script "$work/headless.script" >"$work/headless.log" 2>&1; then
   echo "smoke: the headless scripted run failed:"; tail -n 10 "$work/headless.log"; exit 1
 fi
+# Escape at the menus reaches the game through the engine's input and asks for the quit prompt.
+printf 'wait 2\nkey Escape\nwait 0.2\n' > "$work/escape.script"
+if ! timeout 60 "$app" --headless --profile-dir "$work/profile" --script "$work/escape.script" >"$work/escape.log" 2>&1 \
+   || ! grep -q 'native action 16 ""' "$work/escape.log"; then
+  echo "smoke: Escape in a headless run did not ask for the quit prompt:"; tail -n 10 "$work/escape.log"; exit 1
+fi
 echo "smoke: ok"

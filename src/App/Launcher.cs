@@ -35,8 +35,6 @@ public static class Launcher
 
             return DesktopRunner.Run(engine, settings, game =>
             {
-                // Escape at the menus asks for the quit prompt.
-                GulpReef.Services.NativeApplication.MenuKeyReleased = () => game.KeyReleased("Escape");
                 // Declining the privacy policy leaves the game.
                 GulpReef.UI.YinSiPanel.QuitHook = game.Quit;
                 SceneManager.LoadScene(start);

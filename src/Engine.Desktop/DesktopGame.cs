@@ -9,7 +9,6 @@ using GulpReef.Engine.Desktop.UI;
 using GulpReef.Engine.UI;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaTexture2D = Microsoft.Xna.Framework.Graphics.Texture2D;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
@@ -130,9 +129,9 @@ internal sealed class DesktopGame : Game, IAutomationHost, IDesktopWindow
         for (int i = 0; i < pressed.Count; i++)
         {
             var key = pressed[i];
-            if (key == Keys.F11) ToggleFullScreen();
-            else if (key == Keys.F3) ToggleStatsOverlay();
-            else if (key == Keys.F12) _pendingShots.Add(NextScreenshotName());
+            if (key == KeyCode.F11) ToggleFullScreen();
+            else if (key == KeyCode.F3) ToggleStatsOverlay();
+            else if (key == KeyCode.F12) _pendingShots.Add(NextScreenshotName());
         }
 
         if (_settings.ScreenshotPath is { } shot && !_autoShotTaken && _elapsedReal >= _settings.ScreenshotAt)
@@ -148,6 +147,7 @@ internal sealed class DesktopGame : Game, IAutomationHost, IDesktopWindow
         var pp = GraphicsDevice.PresentationParameters;
         Engine.Screen.SetSize(pp.BackBufferWidth, pp.BackBufferHeight);
         var events = UiModule.Install(Engine).Events;
+        Input.Feed(Engine.Input);
         _uiInput.Forward(Input, events);
         PlaceCandidateWindow(events);
         Engine.Step(_frameDelta);
@@ -231,12 +231,6 @@ internal sealed class DesktopGame : Game, IAutomationHost, IDesktopWindow
         base.OnDeactivated(sender, args);
         Engine.NotifyFocus(false);
     }
-
-    /// <summary>True when the named key (a keyboard key name such as "Escape", "Enter", "Space", "F1") came up this frame.</summary>
-    public bool KeyReleased(string name) => Enum.TryParse<Keys>(name, ignoreCase: true, out var key) && Input.WasReleased(key);
-
-    /// <summary>True while the named key is held.</summary>
-    public bool KeyHeld(string name) => Enum.TryParse<Keys>(name, ignoreCase: true, out var key) && Input.IsDown(key);
 
     /// <summary>True while the window covers the whole display.</summary>
     public bool IsFullScreen { get; private set; }
@@ -347,17 +341,9 @@ internal sealed class DesktopGame : Game, IAutomationHost, IDesktopWindow
 
     void IAutomationHost.ReleasePointer() => Input.ReleaseInjectedPointer();
 
-    bool IAutomationHost.PressKey(string name)
-    {
-        if (!Enum.TryParse<Keys>(name, ignoreCase: true, out var key))
-        {
-            if (name.Equals("Return", StringComparison.OrdinalIgnoreCase)) key = Keys.Enter;
-            else if (name.Equals("Esc", StringComparison.OrdinalIgnoreCase)) key = Keys.Escape;
-            else return false;
-        }
-        Input.InjectKey(key);
-        return true;
-    }
+    void IAutomationHost.PressKey(KeyCode key) => Input.InjectKey(key);
+
+    void IAutomationHost.HoldKey(KeyCode key, bool held) => Input.HoldKey(key, held);
 
     void IAutomationHost.Type(string text) => Input.InjectText(text);
 

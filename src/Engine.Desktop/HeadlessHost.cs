@@ -56,7 +56,14 @@ public sealed class HeadlessHost : IAutomationHost
     // A scripted pointer reaches the UI as the mouse would: moves, then presses and releases.
     private void ForwardPointer()
     {
-        if (_pointer is not { } p) return;
+        if (_pointer is not { } p)
+        {
+            if (_wasDown) _engine.Input.QueueMouseButton(0, false);
+            _wasDown = false;
+            return;
+        }
+        _engine.Input.SetPointerPosition(p);
+        if (PointerDown != _wasDown) _engine.Input.QueueMouseButton(0, PointerDown);
         var events = UiModule.Install(_engine).Events;
         if (_lastPointer != p) events.PointerMove(EventSystem.MousePointerId, p);
         if (PointerDown && !_wasDown) events.PointerDown(EventSystem.MousePointerId, p);
@@ -87,25 +94,32 @@ public sealed class HeadlessHost : IAutomationHost
         PointerDown = false;
     }
 
-    public bool PressKey(string name)
+    /// <summary>A key goes down and up before the next frame; the editing keys also reach the focused text input.</summary>
+    public void PressKey(KeyCode key)
     {
-        EditKey? key = name.ToLowerInvariant() switch
+        _engine.Input.QueueKeyTap(key);
+        EditKey? edit = key switch
         {
-            "back" or "backspace" => EditKey.Backspace,
-            "delete" => EditKey.Delete,
-            "left" => EditKey.Left,
-            "right" => EditKey.Right,
-            "home" => EditKey.Home,
-            "end" => EditKey.End,
-            "enter" or "return" => EditKey.Enter,
-            "escape" or "esc" => EditKey.Escape,
+            KeyCode.Backspace => EditKey.Backspace,
+            KeyCode.Delete => EditKey.Delete,
+            KeyCode.Left => EditKey.Left,
+            KeyCode.Right => EditKey.Right,
+            KeyCode.Home => EditKey.Home,
+            KeyCode.End => EditKey.End,
+            KeyCode.Enter => EditKey.Enter,
+            KeyCode.Escape => EditKey.Escape,
             _ => null,
         };
-        if (key is { } k) UiModule.Install(_engine).Events.KeyDown(k);
-        return true;
+        if (edit is { } k) UiModule.Install(_engine).Events.KeyDown(k);
     }
 
-    public void Type(string text) => UiModule.Install(_engine).Events.TextInput(text);
+    public void HoldKey(KeyCode key, bool held) => _engine.Input.QueueKey(key, held);
+
+    public void Type(string text)
+    {
+        _engine.Input.QueueText(text);
+        UiModule.Install(_engine).Events.TextInput(text);
+    }
 
     public void Compose(string text) => UiModule.Install(_engine).Events.CompositionChanged(text);
 

@@ -6,12 +6,6 @@ public interface IDesktopWindow
     /// <summary>The engine the window steps.</summary>
     GameEngine Engine { get; }
 
-    /// <summary>True when the named key (a keyboard key name such as "Escape", "Enter", "Space", "F1") came up this frame.</summary>
-    bool KeyReleased(string name);
-
-    /// <summary>True while the named key is held.</summary>
-    bool KeyHeld(string name);
-
     /// <summary>True while the window covers the whole display.</summary>
     bool IsFullScreen { get; }
 

@@ -10,6 +10,7 @@ namespace GulpReef.Engine.Desktop.Automation;
 /// click 270,480                 a point of the window (pixels, origin top-left)
 /// drag 100,200 300,400 0.5      press at the first point, move to the second over the seconds, release
 /// key F12                       a key press (F11 full screen, F12 screenshot, Enter, Escape, …)
+/// hold Right 1.5                a key held down for the seconds, then let go
 /// type hello world              text typed into the focused text input
 /// compose 你                    an input method's text being composed (not yet typed)
 /// screenshot out.png            a PNG of the window
@@ -46,6 +47,7 @@ public sealed class AutomationScript
                     "click" => ParseClick(rest),
                     "drag" => ParseDrag(rest),
                     "key" => new ScriptStep(ScriptVerb.Key, Text: Require(rest, "a key name")),
+                    "hold" => ParseHold(rest),
                     "type" => new ScriptStep(ScriptVerb.Type, Text: rest),
                     "compose" => new ScriptStep(ScriptVerb.Compose, Text: rest),
                     "screenshot" => new ScriptStep(ScriptVerb.Screenshot, Text: Require(rest, "a file name")),
@@ -100,6 +102,13 @@ public sealed class AutomationScript
         return new ScriptStep(ScriptVerb.Drag, From: a, To: b, Seconds: seconds);
     }
 
+    private static ScriptStep ParseHold(string rest)
+    {
+        var parts = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 2) throw new FormatException("expected hold KEY SECONDS");
+        return new ScriptStep(ScriptVerb.Hold, Text: parts[0], Seconds: ParseSeconds(parts[1]));
+    }
+
     private static ScriptStep ParseExpect(string rest)
     {
         int space = rest.IndexOf(' ');
@@ -114,6 +123,7 @@ public enum ScriptVerb
     Click,
     Drag,
     Key,
+    Hold,
     Type,
     Compose,
     Screenshot,

@@ -14,8 +14,11 @@ public interface IAutomationHost
 
     void ReleasePointer();
 
-    /// <summary>Presses a key by name for one frame; false for an unknown name.</summary>
-    bool PressKey(string name);
+    /// <summary>Presses a key: it goes down and comes up within the next frame.</summary>
+    void PressKey(KeyCode key);
+
+    /// <summary>Holds a key down from the next frame on, or lets it go.</summary>
+    void HoldKey(KeyCode key, bool held);
 
     void Type(string text);
 

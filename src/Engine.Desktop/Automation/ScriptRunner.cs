@@ -102,8 +102,23 @@ public sealed class ScriptRunner
             }
 
             case ScriptVerb.Key:
-                if (!_host.PressKey(step.Text!)) Fail($"key {step.Text}: unknown key name");
+                if (KeyNames.TryParse(step.Text, out var key)) _host.PressKey(key);
+                else Fail($"key {step.Text}: unknown key name");
                 return true;
+
+            case ScriptVerb.Hold:
+            {
+                if (!KeyNames.TryParse(step.Text, out var held))
+                {
+                    Fail($"hold {step.Text}: unknown key name");
+                    return true;
+                }
+                if (_phase == 0) { _host.HoldKey(held, true); _phase = 1; return false; }
+                _elapsed += dt;
+                if (_elapsed < step.Seconds) return false;
+                _host.HoldKey(held, false);
+                return true;
+            }
 
             case ScriptVerb.Type:
                 _host.Type(step.Text ?? string.Empty);

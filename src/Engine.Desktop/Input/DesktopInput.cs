@@ -12,17 +12,20 @@ namespace GulpReef.Engine.Desktop.Input;
 /// </summary>
 internal sealed class DesktopInput
 {
-    private readonly HashSet<Keys> _down = new();
-    private readonly List<Keys> _pressed = new();
-    private readonly List<Keys> _released = new();
+    private readonly HashSet<KeyCode> _down = new();
+    private readonly HashSet<KeyCode> _nowDown = new();
+    private readonly List<KeyCode> _pressed = new();
+    private readonly List<KeyCode> _released = new();
     private Keys[] _keyBuffer = new Keys[16];
-    private readonly List<Keys> _injectedKeys = new();
+    private readonly List<KeyCode> _injectedKeys = new();
+    private readonly HashSet<KeyCode> _heldByScript = new();
+    private GamePadState _lastPad;
     private readonly System.Text.StringBuilder _typed = new();
     private readonly System.Text.StringBuilder _composition = new();
     private int _lastWheel;
     private bool _haveWheel;
     private readonly List<(bool Down, int X, int Y)> _buttonEvents = new();
-    private readonly List<(Keys Key, bool Down)> _keyEvents = new();
+    private readonly List<(KeyCode Key, bool Down)> _keyEvents = new();
     private readonly List<PointerTransition> _transitions = new();
     private EngineVector2? _injectedPointer;
     private bool _injectedDown;
@@ -41,11 +44,11 @@ internal sealed class DesktopInput
     public bool PointerInjected => _injectedPointer is not null;
 
     /// <summary>Keys that went down this frame.</summary>
-    public IReadOnlyList<Keys> Pressed => _pressed;
-    public bool IsDown(Keys k) => _down.Contains(k);
+    public IReadOnlyList<KeyCode> Pressed => _pressed;
+    public bool IsDown(KeyCode k) => _down.Contains(k);
 
-    /// <summary>True when the key came up this frame.</summary>
-    public bool WasReleased(Keys k) => _released.Contains(k);
+    /// <summary>Keys that came up this frame.</summary>
+    public IReadOnlyList<KeyCode> Released => _released;
 
     /// <summary>Text typed this frame (composed characters included, control characters excluded).</summary>
     public string Typed => _typed.ToString();
@@ -66,10 +69,15 @@ internal sealed class DesktopInput
         int count = keyboard.GetPressedKeyCount();
         if (_keyBuffer.Length < count) _keyBuffer = new Keys[count * 2];
         keyboard.GetPressedKeys(_keyBuffer);
+        _nowDown.Clear();
         for (int i = 0; i < count; i++)
-            if (_down.Add(_keyBuffer[i])) _pressed.Add(_keyBuffer[i]);
+            if (KeyMap.FromXna(_keyBuffer[i]) is var code and not KeyCode.None) _nowDown.Add(code);
+        // Keys a script holds count as held on the keyboard.
+        foreach (var k in _heldByScript) _nowDown.Add(k);
+        foreach (var k in _nowDown)
+            if (_down.Add(k)) _pressed.Add(k);
         foreach (var k in _down)
-            if (!keyboard.IsKeyDown(k)) _released.Add(k);
+            if (!_nowDown.Contains(k)) _released.Add(k);
         foreach (var k in _released) _down.Remove(k);
         // Keys the window told one by one: a tap that went down and up between two frames still counts.
         foreach (var (key, down) in _keyEvents)
@@ -82,6 +90,7 @@ internal sealed class DesktopInput
         _pressed.AddRange(_injectedKeys);
         _released.AddRange(_injectedKeys);
         _injectedKeys.Clear();
+        PollGamepad();
 
         _transitions.Clear();
         if (_injectedPointer is { } injected)
@@ -132,7 +141,7 @@ internal sealed class DesktopInput
     /// <summary>A key went down or up, by SDL key code, as the window saw it; keys we have no name for are ignored.</summary>
     public void OnKeyEvent(int sdlKey, bool down)
     {
-        if (SdlKeys.ToKeys(sdlKey) is { } key && _keyEvents.Count < 64) _keyEvents.Add((key, down));
+        if (SdlKeys.ToKeyCode(sdlKey) is { } key && _keyEvents.Count < 64) _keyEvents.Add((key, down));
     }
 
     /// <summary>Clears what was typed; call after the frame has consumed it.</summary>
@@ -167,7 +176,91 @@ internal sealed class DesktopInput
 
     public void ReleaseInjectedPointer() => _injectedPointer = null;
 
-    public void InjectKey(Keys key) => _injectedKeys.Add(key);
+    /// <summary>A scripted key press: it goes down and comes up within the next frame.</summary>
+    public void InjectKey(KeyCode key) => _injectedKeys.Add(key);
+
+    /// <summary>Holds a key down for a script (or lets it go) until told otherwise.</summary>
+    public void HoldKey(KeyCode key, bool held)
+    {
+        if (held) _heldByScript.Add(key);
+        else _heldByScript.Remove(key);
+    }
+
+    /// <summary>The first gamepad's left stick (y up), or zero when none is connected.</summary>
+    public EngineVector2 Stick { get; private set; }
+
+    public bool GamepadConnected { get; private set; }
+
+    private readonly List<(GamepadButton Button, bool Down)> _padEvents = new();
+
+    private void PollGamepad()
+    {
+        _padEvents.Clear();
+        GamePadState pad;
+        try { pad = GamePad.GetState(PlayerIndex.One); }
+        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException) { pad = default; }
+        GamepadConnected = pad.IsConnected;
+        var stick = pad.ThumbSticks.Left;
+        // MonoGame's stick has y up already.
+        Stick = pad.IsConnected ? new EngineVector2(stick.X, stick.Y) : default;
+        Compare(GamepadButton.A, pad.Buttons.A, _lastPad.Buttons.A);
+        Compare(GamepadButton.B, pad.Buttons.B, _lastPad.Buttons.B);
+        Compare(GamepadButton.X, pad.Buttons.X, _lastPad.Buttons.X);
+        Compare(GamepadButton.Y, pad.Buttons.Y, _lastPad.Buttons.Y);
+        Compare(GamepadButton.Start, pad.Buttons.Start, _lastPad.Buttons.Start);
+        Compare(GamepadButton.Back, pad.Buttons.Back, _lastPad.Buttons.Back);
+        Compare(GamepadButton.LeftShoulder, pad.Buttons.LeftShoulder, _lastPad.Buttons.LeftShoulder);
+        Compare(GamepadButton.RightShoulder, pad.Buttons.RightShoulder, _lastPad.Buttons.RightShoulder);
+        Compare(GamepadButton.DPadUp, pad.DPad.Up, _lastPad.DPad.Up);
+        Compare(GamepadButton.DPadDown, pad.DPad.Down, _lastPad.DPad.Down);
+        Compare(GamepadButton.DPadLeft, pad.DPad.Left, _lastPad.DPad.Left);
+        Compare(GamepadButton.DPadRight, pad.DPad.Right, _lastPad.DPad.Right);
+        _lastPad = pad;
+    }
+
+    private void Compare(GamepadButton button, ButtonState now, ButtonState before)
+    {
+        if (now != before) _padEvents.Add((button, now == ButtonState.Pressed));
+    }
+
+    private bool _fedDown;
+    private readonly System.Text.StringBuilder _fedText = new();
+
+    /// <summary>
+    /// Hands this frame's input to the engine's <see cref="InputState"/>: keys (a tap within the
+    /// frame as a press and a release), the pointer and its button, the wheel, the gamepad and typed text.
+    /// Call after <see cref="Poll"/> and before the engine steps.
+    /// </summary>
+    public void Feed(InputState state)
+    {
+        for (int i = 0; i < _pressed.Count; i++) state.QueueKey(_pressed[i], true);
+        for (int i = 0; i < _released.Count; i++) state.QueueKey(_released[i], false);
+        // A key pressed and released within the frame is down again only if still held.
+        for (int i = 0; i < _pressed.Count; i++)
+            if (_down.Contains(_pressed[i]) && _released.Contains(_pressed[i])) state.QueueKey(_pressed[i], true);
+
+        state.SetPointerPosition(PointerPosition);
+        for (int i = 0; i < _transitions.Count; i++)
+        {
+            if (_transitions[i].Down == _fedDown) continue;
+            _fedDown = _transitions[i].Down;
+            state.QueueMouseButton(0, _fedDown);
+        }
+        if (PointerDown != _fedDown)
+        {
+            _fedDown = PointerDown;
+            state.QueueMouseButton(0, _fedDown);
+        }
+        if (Wheel != 0f) state.QueueScroll(new EngineVector2(0f, Wheel));
+
+        state.SetGamepad(GamepadConnected, Stick);
+        for (int i = 0; i < _padEvents.Count; i++) state.QueueButton(_padEvents[i].Button, _padEvents[i].Down);
+
+        _fedText.Clear();
+        for (int i = 0; i < _typed.Length; i++)
+            if (_typed[i] != '\b') _fedText.Append(_typed[i]);
+        if (_fedText.Length > 0) state.QueueText(_fedText.ToString());
+    }
 
     public void InjectText(string text)
     {

@@ -1,37 +1,35 @@
-using Microsoft.Xna.Framework.Input;
-
 namespace GulpReef.Engine.Desktop.Input;
 
-/// <summary>SDL key codes of the keys the game and the UI react to, as MonoGame names them.</summary>
+/// <summary>SDL key codes of the keys the game and the UI react to, as the engine names them.</summary>
 internal static class SdlKeys
 {
     // SDL codes keys without a character as scancode | 1 << 30.
     private const int Special = 1 << 30;
 
-    public static Keys? ToKeys(int sdl)
+    public static KeyCode? ToKeyCode(int sdl)
     {
-        if (sdl >= 'a' && sdl <= 'z') return Keys.A + (sdl - 'a');
-        if (sdl >= '0' && sdl <= '9') return Keys.D0 + (sdl - '0');
+        if (sdl >= 'a' && sdl <= 'z') return KeyCode.A + (sdl - 'a');
+        if (sdl >= '0' && sdl <= '9') return KeyCode.Alpha0 + (sdl - '0');
         return sdl switch
         {
-            8 => Keys.Back,
-            9 => Keys.Tab,
-            13 => Keys.Enter,
-            27 => Keys.Escape,
-            32 => Keys.Space,
-            127 => Keys.Delete,
-            >= Special + 58 and <= Special + 69 => Keys.F1 + (sdl - (Special + 58)),
-            Special + 74 => Keys.Home,
-            Special + 77 => Keys.End,
-            Special + 79 => Keys.Right,
-            Special + 80 => Keys.Left,
-            Special + 81 => Keys.Down,
-            Special + 82 => Keys.Up,
-            Special + 88 => Keys.Enter,
-            Special + 224 => Keys.LeftControl,
-            Special + 225 => Keys.LeftShift,
-            Special + 228 => Keys.RightControl,
-            Special + 229 => Keys.RightShift,
+            8 => KeyCode.Backspace,
+            9 => KeyCode.Tab,
+            13 => KeyCode.Enter,
+            27 => KeyCode.Escape,
+            32 => KeyCode.Space,
+            127 => KeyCode.Delete,
+            >= Special + 58 and <= Special + 69 => KeyCode.F1 + (sdl - (Special + 58)),
+            Special + 74 => KeyCode.Home,
+            Special + 77 => KeyCode.End,
+            Special + 79 => KeyCode.Right,
+            Special + 80 => KeyCode.Left,
+            Special + 81 => KeyCode.Down,
+            Special + 82 => KeyCode.Up,
+            Special + 88 => KeyCode.Enter,
+            Special + 224 => KeyCode.LeftControl,
+            Special + 225 => KeyCode.LeftShift,
+            Special + 228 => KeyCode.RightControl,
+            Special + 229 => KeyCode.RightShift,
             _ => null,
         };
     }

@@ -1,6 +1,5 @@
 using GulpReef.Engine.Desktop.Input;
 using GulpReef.Engine.UI;
-using Microsoft.Xna.Framework.Input;
 
 namespace GulpReef.Engine.Desktop.UI;
 
@@ -36,22 +35,22 @@ internal sealed class UiInputBridge
         _last = p;
         if (input.Wheel != 0f) events.Scroll(new Vector2(0f, input.Wheel), p);
 
-        bool ctrl = input.IsDown(Keys.LeftControl) || input.IsDown(Keys.RightControl);
+        bool ctrl = input.IsDown(KeyCode.LeftControl) || input.IsDown(KeyCode.RightControl);
         var pressed = input.Pressed;
         for (int i = 0; i < pressed.Count; i++)
         {
             var key = pressed[i];
             EditKey? edit = key switch
             {
-                Keys.Back => null, // arrives through text input as a backspace character
-                Keys.Delete => EditKey.Delete,
-                Keys.Left => EditKey.Left,
-                Keys.Right => EditKey.Right,
-                Keys.Home => EditKey.Home,
-                Keys.End => EditKey.End,
-                Keys.Enter => EditKey.Enter,
-                Keys.Escape => EditKey.Escape,
-                Keys.A when ctrl => EditKey.SelectAll,
+                KeyCode.Backspace => null, // arrives through text input as a backspace character
+                KeyCode.Delete => EditKey.Delete,
+                KeyCode.Left => EditKey.Left,
+                KeyCode.Right => EditKey.Right,
+                KeyCode.Home => EditKey.Home,
+                KeyCode.End => EditKey.End,
+                KeyCode.Enter => EditKey.Enter,
+                KeyCode.Escape => EditKey.Escape,
+                KeyCode.A when ctrl => EditKey.SelectAll,
                 _ => null,
             };
             if (edit is { } e) events.KeyDown(e);

@@ -30,6 +30,7 @@ public sealed partial class GameEngine : IDisposable
         Resources = new ResourceStore(this, Options.AssetRoot);
         Layers = new LayerTable();
         Screen = new ScreenState(Options.ScreenWidth, Options.ScreenHeight, Options.Dpi);
+        Input = new InputState();
         BuiltInModules.Install(this);
         AddModule(new PhysicsWorld());
         AddRendering();
@@ -52,6 +53,9 @@ public sealed partial class GameEngine : IDisposable
     public ResourceStore Resources { get; }
     public LayerTable Layers { get; }
     public ScreenState Screen { get; }
+
+    /// <summary>Keys, pointer, gamepad and text of this frame; backends feed it, <see cref="Engine.Input"/> reads it.</summary>
+    public InputState Input { get; }
 
     /// <summary>Callback exceptions logged so far (when they are not rethrown).</summary>
     public int CallbackErrors { get; private set; }
@@ -87,6 +91,7 @@ public sealed partial class GameEngine : IDisposable
     public void Step(float frameTime)
     {
         TimeState.BeginFrame(frameTime);
+        Input.BeginFrame();
         foreach (var m in _modules) m.BeginFrame();
 
         int owed = TimeState.FixedStepsOwed();

@@ -20,12 +20,6 @@ public class NativeApplication : Behaviour
         }
     }
 
-    /// <summary>
-    /// Tells whether the menu key (Escape on the desktop) was released this frame. The input
-    /// host sets it; while it is null the key never counts as released.
-    /// </summary>
-    public static Func<bool>? MenuKeyReleased { get; set; }
-
     /// <summary>Runs when the object is created: names it, then runs <see cref="SuperOnAwake"/>.</summary>
     protected override void Awake()
     {
@@ -63,7 +57,8 @@ public class NativeApplication : Behaviour
     /// <summary>Every frame, after Update: the menu key, then <see cref="SuperOnLateUpdate"/>.</summary>
     protected override void LateUpdate()
     {
-        if (MenuKeyReleased?.Invoke() == true) NativeBridge.ShowQuitPrompt();
+        // The menu key: Escape on the desktop.
+        if (Input.GetKeyUp(KeyCode.Escape)) NativeBridge.ShowQuitPrompt();
         SuperOnLateUpdate();
     }
 

@@ -15,6 +15,7 @@ public class AutomationScriptTests
             click 270,480
             drag 100,200 300,400 0.5
             key F12
+            hold Right 1.5
             type 你好 world
             compose 珊
             screenshot out/a.png
@@ -28,6 +29,7 @@ public class AutomationScriptTests
             s => Assert.Equal(new ScriptStep(ScriptVerb.Click, From: new Vector2(270, 480)), s),
             s => Assert.Equal(new ScriptStep(ScriptVerb.Drag, From: new Vector2(100, 200), To: new Vector2(300, 400), Seconds: 0.5f), s),
             s => Assert.Equal(new ScriptStep(ScriptVerb.Key, Text: "F12"), s),
+            s => Assert.Equal(new ScriptStep(ScriptVerb.Hold, Text: "Right", Seconds: 1.5f), s),
             s => Assert.Equal(new ScriptStep(ScriptVerb.Type, Text: "你好 world"), s),
             s => Assert.Equal(new ScriptStep(ScriptVerb.Compose, Text: "珊"), s),
             s => Assert.Equal(new ScriptStep(ScriptVerb.Screenshot, Text: "out/a.png"), s),
@@ -40,6 +42,8 @@ public class AutomationScriptTests
     [InlineData("wait -1", 1)]
     [InlineData("jump 3", 1)]
     [InlineData("click", 1)]
+    [InlineData("hold Right", 1)]
+    [InlineData("hold Right soon", 1)]
     [InlineData("wait 1\ndrag 1,2", 2)]
     [InlineData("wait 1\n\nexpect-text OnlyPath", 3)]
     public void Parse_names_the_bad_line(string text, int line)
@@ -90,6 +94,20 @@ public class AutomationScriptTests
         Assert.Contains("down 5,5", host.Events);
     }
 
+    [Fact]
+    public void Runner_presses_and_holds_keys_by_name_and_fails_on_a_name_no_key_has()
+    {
+        var host = new FakeHost { Height = 100 };
+        var runner = new ScriptRunner(AutomationScript.Parse("key esc\nhold Right 0.5\nkey Sideways\nhold Nope 1\nkey Return"), host);
+        int frames = 0;
+        while (!runner.Finished) { runner.Advance(0.1f); frames++; }
+
+        Assert.Equal(["key Escape", "hold Right", "let go Right", "key Enter"], host.Events);
+        Assert.Equal(2, runner.Failures);
+        // The hold spans its half second of frames before the next step runs.
+        Assert.InRange(frames, 6, 8);
+    }
+
     private sealed class FakeHost : IAutomationHost
     {
         public int Height;
@@ -115,7 +133,8 @@ public class AutomationScriptTests
         }
 
         public void ReleasePointer() => Events.Add("release");
-        public bool PressKey(string name) => true;
+        public void PressKey(KeyCode key) => Events.Add($"key {key}");
+        public void HoldKey(KeyCode key, bool held) => Events.Add($"{(held ? "hold" : "let go")} {key}");
         public void Type(string text) => Events.Add($"type {text}");
         public void Compose(string text) => Events.Add($"compose {text}");
         public void Screenshot(string path) => Events.Add($"shot {path}");

@@ -25,6 +25,35 @@ public sealed class HeadlessScriptTests : IDisposable
         Assert.Equal(1, exit);
     }
 
+    [Fact]
+    public void Scripted_keys_reach_behaviours_through_the_input_api_and_an_unknown_key_fails_the_run()
+    {
+        using var t = TestEngine.Create();
+        KeyCounter? counter = null;
+        t.Engine.Scenes.Register("keys", _ => counter = new GameObject("Keys").AddComponent<KeyCounter>());
+        var script = Path.Combine(_dir, "keys.script");
+        File.WriteAllText(script, "wait 0.1\nhold Right 0.5\nkey Escape\nwait 0.1\nkey Sideways\n");
+
+        int exit = new HeadlessHost(t.Engine, new DesktopSettings { ScriptPath = script }).Run(_ => SceneManager.LoadScene("keys"));
+
+        Assert.Equal(1, exit);
+        Assert.NotNull(counter);
+        Assert.InRange(counter!.RightFrames, 29, 31);
+        Assert.Equal(1, counter.EscapeReleases);
+    }
+
+    private sealed class KeyCounter : Behaviour
+    {
+        public int RightFrames;
+        public int EscapeReleases;
+
+        protected internal override void Update()
+        {
+            if (Input.GetKey(KeyCode.Right)) RightFrames++;
+            if (Input.GetKeyUp(KeyCode.Escape)) EscapeReleases++;
+        }
+    }
+
     private static void BuildPanel(Action onClick)
     {
         var root = new GameObject("UIRoot", typeof(RectTransform));

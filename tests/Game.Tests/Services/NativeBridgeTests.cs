@@ -151,20 +151,14 @@ public class NativeBridgeTests
         using var world = new ProfileWorld();
         var layer = new RecordingNativeLayer();
         NativeBridge.Layer = layer;
-        bool released = false;
-        NativeApplication.MenuKeyReleased = () => released;
-        try
-        {
-            world.Test.Spawn<NativeApplication>();
-            world.Test.Step(3);
-            Assert.Empty(layer.Actions);
-            released = true;
-            world.Test.Step();
-            Assert.Equal(new[] { (16, "") }, layer.Actions);
-        }
-        finally
-        {
-            NativeApplication.MenuKeyReleased = null;
-        }
+        world.Test.Spawn<NativeApplication>();
+        world.Test.Engine.Input.QueueKey(KeyCode.Escape, true);
+        world.Test.Step(3);
+        Assert.Empty(layer.Actions);
+        world.Test.Engine.Input.QueueKey(KeyCode.Escape, false);
+        world.Test.Step();
+        Assert.Equal(new[] { (16, "") }, layer.Actions);
+        world.Test.Step();
+        Assert.Single(layer.Actions);
     }
 }

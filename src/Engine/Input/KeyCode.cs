@@ -1,0 +1,39 @@
+namespace GulpReef.Engine;
+
+/// <summary>
+/// A keyboard key, by its place on a US layout (what it types depends on the layout; use
+/// <see cref="Input.TextTyped"/> for text). Scripts name keys by these names (see <see cref="KeyNames"/>).
+/// </summary>
+public enum KeyCode
+{
+    None = 0,
+    Backspace,
+    Tab,
+    Enter,
+    Escape,
+    Space,
+    Delete,
+    Insert,
+    Home,
+    End,
+    PageUp,
+    PageDown,
+    Up,
+    Down,
+    Left,
+    Right,
+    LeftShift,
+    RightShift,
+    LeftControl,
+    RightControl,
+    LeftAlt,
+    RightAlt,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Minus,
+    Equals,
+    Comma,
+    Period,
+    Slash,
+}
