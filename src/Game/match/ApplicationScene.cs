@@ -18,6 +18,7 @@ public class ApplicationScene : NativeApplication
         base.SuperOnAwake();
         // The ads manager joins here once the ad placements are built.
         if (GetComponent<SkinManager>() is null) GameObject.AddComponent<SkinManager>();
+        if (GetComponent<FestivalManager>() is null) GameObject.AddComponent<FestivalManager>();
         if (UIManager.Instance is null)
         {
             var root = Resources.Load<GameObject>(UIRootPath);
