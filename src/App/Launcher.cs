@@ -8,6 +8,21 @@ public static class Launcher
     /// <summary>Runs the game; start-up failures print one line and give a non-zero exit code.</summary>
     public static int Run(DesktopSettings settings, string? sceneName)
     {
+        // A polite kill (SIGTERM, Ctrl+C, a closed terminal) leaves through the quit path too.
+        using var signals = QuitRequest.HandleSignals();
+        try
+        {
+            return RunGame(settings, sceneName);
+        }
+        finally
+        {
+            // On the way out the save is folded into prefs.db alone, with nothing beside it.
+            PlayerPrefs.Close();
+        }
+    }
+
+    private static int RunGame(DesktopSettings settings, string? sceneName)
+    {
         try
         {
             if (settings.ScriptPath is { } s)

@@ -90,6 +90,7 @@ internal sealed class DesktopGame : Game, IAutomationHost, IDesktopWindow
         _overlayBatch = new SpriteBatch(GraphicsDevice);
         _renderer = Engine.AddModule(new DesktopRenderModule(GraphicsDevice));
         _renderer.Attach(Fonts);
+        _renderer.Overlay = DrawOverlays;
         UiModule.Install(Engine).TextMeasurer = new FontTextMeasurer(Fonts);
         Engine.Audio.Backend = _settings.Mute ? new NullAudioBackend() : MonoGameAudioBackend.Open(Engine);
 
@@ -153,7 +154,7 @@ internal sealed class DesktopGame : Game, IAutomationHost, IDesktopWindow
         Engine.Step(_frameDelta);
         Input.EndFrame();
 
-        bool timeUp = _settings.QuitAfter is { } q && _elapsedReal >= q;
+        bool timeUp = (_settings.QuitAfter is { } q && _elapsedReal >= q) || QuitRequest.Requested;
         // A screenshot asked for later than the quit time is taken on the last frame instead.
         if (timeUp && _settings.ScreenshotPath is { } late && !_autoShotTaken)
         {
@@ -174,7 +175,7 @@ internal sealed class DesktopGame : Game, IAutomationHost, IDesktopWindow
 
         bool scriptDone = _script is { Finished: true };
         if (_script is not null) ExitCode = _script.Failures > 0 ? 1 : 0;
-        if (timeUp && _script is { Finished: false })
+        if (timeUp && _script is { Finished: false } && !QuitRequest.Requested)
         {
             Log.Error($"script: stopped by --quit-after before it finished (at step {_script.StepNumber} of {_script.StepCount})");
             ExitCode = 1;
@@ -320,10 +321,25 @@ internal sealed class DesktopGame : Game, IAutomationHost, IDesktopWindow
         DrawOverlayText(line, 8, 8, 16, Color.White);
     }
 
+    private Action<DesktopGame>? _overlay;
+
     /// <summary>A callback drawn over everything after the UI each frame.</summary>
-    internal void SetOverlay(Action<DesktopGame>? overlay)
+    internal void SetOverlay(Action<DesktopGame>? overlay) => _overlay = overlay;
+
+    private void DrawOverlays()
     {
-        if (_renderer is not null) _renderer.Overlay = overlay is null ? null : () => overlay(this);
+        DrawSaveNotice();
+        _overlay?.Invoke(this);
+    }
+
+    // While progress is not being saved the player is told so, in one line along the bottom.
+    private void DrawSaveNotice()
+    {
+        if (PlayerPrefs.Problem is not { } problem) return;
+        float size = Math.Clamp(Engine.Screen.Width / 34f, 12f, 22f);
+        float y = Engine.Screen.Height - size * 2.2f;
+        DrawOverlayText(problem, 11, y + 1, size, new Color(0f, 0f, 0f, 0.85f));
+        DrawOverlayText(problem, 10, y, size, new Color(1f, 0.86f, 0.45f, 1f));
     }
 
     public void RequestScreenshot(string path) => _pendingShots.Add(path);

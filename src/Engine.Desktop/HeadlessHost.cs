@@ -39,10 +39,11 @@ public sealed class HeadlessHost : IAutomationHost
             frames++;
             if (_settings.QuitAfter is { } q && elapsed >= q) break;
             if (script is { Finished: true } && _settings.QuitAfter is null) break;
+            if (QuitRequest.Requested) break;
         }
         _engine.NotifyQuit();
         Log.Info($"headless: {frames} frames, {elapsed:0.00} s of game time");
-        if (script is { Finished: false })
+        if (script is { Finished: false } && !QuitRequest.Requested)
         {
             Log.Error($"script: stopped by --quit-after before it finished (at step {script.StepNumber} of {script.StepCount})");
             return 1;

@@ -10,5 +10,6 @@ internal static class BuiltInModules
         ParticleSimulation.Install(engine);
         Web.WebModule.Install(engine);
         UI.UiModule.Install(engine);
+        Storage.PrefsModule.Install(engine);
     }
 }

@@ -87,7 +87,9 @@ public static class Log
     /// <summary>Writes one line at the given level.</summary>
     public static void Write(LogLevel level, string message)
     {
-        message ??= string.Empty;
+        // One entry is one line: outside text inside a message cannot forge another entry or
+        // drive the terminal.
+        message = LogText.ForLine(message ?? string.Empty);
         lock (Gate)
         {
             if (ConsoleEnabled)

@@ -48,4 +48,21 @@ public static class PlayerPrefs
 
     /// <inheritdoc cref="PrefsStore.Save"/>
     public static bool Save() => Current.Save();
+
+    /// <inheritdoc cref="PrefsStore.BeginBatch"/>
+    public static IDisposable BeginBatch() => Current.BeginBatch();
+
+    /// <summary>One line for the player while progress is not being saved, or null; see <see cref="PrefsStore.Problem"/>.</summary>
+    public static string? Problem => Store?.Problem;
+
+    /// <summary>
+    /// Saves, folds the write-ahead log into the file and closes the store: after this the file
+    /// alone holds everything. The App calls it on the way out; a later call opens the store again.
+    /// </summary>
+    public static void Close()
+    {
+        PrefsStore? store = Store;
+        Store = null;
+        store?.Dispose();
+    }
 }
