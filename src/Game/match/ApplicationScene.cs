@@ -1,4 +1,5 @@
 using GulpReef.Profile;
+using GulpReef.Ranking;
 using GulpReef.Services;
 using GulpReef.UI;
 
@@ -6,7 +7,7 @@ namespace GulpReef.Match;
 
 /// <summary>
 /// The game's application object, made in the launch scene: on top of the native application it
-/// carries the skin manager and makes sure the window root exists. It lives for the whole run.
+/// carries the skin manager and the tournament manager and makes sure the window root exists. It lives for the whole run.
 /// </summary>
 public class ApplicationScene : NativeApplication
 {
@@ -25,6 +26,8 @@ public class ApplicationScene : NativeApplication
             if (root is null) Log.Error($"ApplicationScene: {UIRootPath} is missing; no windows can open");
             else Instantiate(root);
         }
+        // After the window root, so the tournament's scene hook runs after the manager's.
+        if (GetComponent<TournamentManager>() is null) GameObject.AddComponent<TournamentManager>();
     }
 
     protected override void OnApplicationFocus(bool hasFocus)
