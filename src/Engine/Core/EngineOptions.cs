@@ -19,4 +19,19 @@ public sealed class EngineOptions
     public int ScreenWidth { get; init; } = 1080;
     public int ScreenHeight { get; init; } = 1920;
     public float Dpi { get; init; } = 400f;
+
+    /// <summary>
+    /// The folder of the stored preferences and the log; null for the process-wide
+    /// <see cref="Storage.ProfilePaths.Directory"/> as it is when the engine is made.
+    /// </summary>
+    public string? ProfileDirectory { get; init; }
+
+    /// <summary>The wall clock the game reads for dates (logins, festivals, daily tournaments); null for the system's.</summary>
+    public TimeProvider? Clock { get; init; }
+
+    /// <summary>Launch settings; null for a copy of the process-wide <see cref="LaunchOptions"/>.</summary>
+    public LaunchSettings? Launch { get; init; }
+
+    /// <summary>Receives every log line written while this engine is the current one (tests capture lines this way).</summary>
+    public Action<Diagnostics.LogLevel, string>? LogSink { get; init; }
 }

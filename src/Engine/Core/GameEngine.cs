@@ -19,6 +19,7 @@ public sealed partial class GameEngine : IDisposable
     {
         Options = options ?? new EngineOptions();
         Current = this;
+        InitServices();
         TimeState = new TimeState();
         Random = new RandomGenerator(Options.Seed);
         Lifecycle = new Lifecycle(this);
@@ -198,9 +199,39 @@ public sealed partial class GameEngine : IDisposable
             if (b.IsLive) Guard(b, call);
     }
 
+    /// <summary>
+    /// Ends the engine: every object is destroyed (so <c>OnDisable</c> and <c>OnDestroy</c> run and
+    /// behaviours let go of what they subscribed to), the modules shut down, and the services it
+    /// made (its stored preferences among them, saving what is pending) are disposed.
+    /// </summary>
     public void Dispose()
     {
-        foreach (var m in _modules) m.Shutdown();
-        if (ReferenceEquals(Current, this)) Current = null;
+        if (_disposed) return;
+        _disposed = true;
+        var previous = Current;
+        // Teardown callbacks read the facades: they must see this engine.
+        Current = this;
+        try
+        {
+            try
+            {
+                Scenes.TearDown();
+                RunDestroyQueue();
+            }
+            catch (Exception e)
+            {
+                // A teardown callback that throws must not keep the modules and the store open.
+                CallbackErrors++;
+                Log.Error($"tearing the scenes down: {e}");
+            }
+            foreach (var m in _modules) m.Shutdown();
+            DisposeServices();
+        }
+        finally
+        {
+            Current = ReferenceEquals(previous, this) ? null : previous;
+        }
     }
+
+    private bool _disposed;
 }

@@ -1,23 +1,32 @@
 namespace GulpReef.Engine;
 
 /// <summary>
-/// What the executable was started with, for the game to read: set once by the App from its
-/// command line before the first scene loads, and left alone afterwards.
+/// What the executable was started with, for the game to read: the current engine's
+/// <see cref="GameEngine.Launch"/>. The App sets them from its command line before it makes the
+/// engine (they then go to the process-wide defaults every new engine copies); set while an
+/// engine runs, they change that engine's copy only.
 /// </summary>
 public static class LaunchOptions
 {
-    /// <summary>The build's language setting: "zh" (the default) or "en".</summary>
-    public static string Language { get; set; } = "zh";
+    private static readonly LaunchSettings s_Process = new();
 
-    /// <summary>True when a built-in pilot plays the human's creature (attract mode, soak runs).</summary>
-    public static bool Autoplay { get; set; }
+    /// <summary>The values a new engine starts from.</summary>
+    internal static LaunchSettings Process => s_Process;
 
-    /// <summary>True when running with no window, null audio and a fixed frame time.</summary>
-    public static bool Headless { get; set; }
+    private static LaunchSettings S => GameEngine.Current?.Launch ?? s_Process;
 
-    /// <summary>True when the game starts with its sound off.</summary>
-    public static bool Mute { get; set; }
+    /// <inheritdoc cref="LaunchSettings.Language"/>
+    public static string Language { get => S.Language; set => S.Language = value; }
 
-    /// <summary>The seed given on the command line, if any.</summary>
-    public static int? Seed { get; set; }
+    /// <inheritdoc cref="LaunchSettings.Autoplay"/>
+    public static bool Autoplay { get => S.Autoplay; set => S.Autoplay = value; }
+
+    /// <inheritdoc cref="LaunchSettings.Headless"/>
+    public static bool Headless { get => S.Headless; set => S.Headless = value; }
+
+    /// <inheritdoc cref="LaunchSettings.Mute"/>
+    public static bool Mute { get => S.Mute; set => S.Mute = value; }
+
+    /// <inheritdoc cref="LaunchSettings.Seed"/>
+    public static int? Seed { get => S.Seed; set => S.Seed = value; }
 }

@@ -5,8 +5,9 @@ namespace GulpReef.Engine.Diagnostics;
 /// <summary>
 /// The engine's log. Every line goes to the console with a short level prefix
 /// (<c>[info]</c> on standard output; <c>[warn]</c> and <c>[error]</c> on standard error), to
-/// <see cref="ProfilePaths.LogFileName"/> in <see cref="ProfilePaths.Directory"/> with a UTC time
-/// stamp, and to every sink added with <see cref="AddSink"/>.
+/// <see cref="ProfilePaths.LogFileName"/> in <see cref="ProfilePaths.Directory"/> (the current
+/// engine's profile folder) with a UTC time stamp, to the current engine's
+/// <see cref="GameEngine.LogSink"/> and to every sink added with <see cref="AddSink"/>.
 /// </summary>
 /// <remarks>
 /// Logging never throws: a log file that cannot be opened or written switches file logging off
@@ -103,6 +104,17 @@ public static class Log
                 catch (Exception)
                 {
                     _fileFailed = true;
+                }
+            }
+            if (GameEngine.Current?.LogSink is { } engineSink)
+            {
+                try
+                {
+                    engineSink(level, message);
+                }
+                catch (Exception)
+                {
+                    // As for any sink.
                 }
             }
             foreach (Action<LogLevel, string> sink in _sinks)

@@ -82,6 +82,27 @@ public sealed class SceneDirector
         }
     }
 
+    /// <summary>
+    /// Destroys every object of the active scene, the objects kept across loads and the prefab
+    /// templates, so each behaviour's <c>OnDisable</c> and <c>OnDestroy</c> run; the engine calls it when disposed.
+    /// </summary>
+    internal void TearDown()
+    {
+        _pendingIndex = -1;
+        _pendingOps.Clear();
+        foreach (var scene in new[] { ActiveScene, Persistent, PrefabStore })
+        {
+            scene.IsLoaded = false;
+            // What OnDestroy makes goes too; made in a scene no longer loaded, it never wakes, so this ends.
+            for (int pass = 0; pass < 8 && scene.RootList.Count > 0; pass++)
+                foreach (var root in scene.RootList.ToArray())
+                {
+                    if (root.IsDestroyed) scene.RemoveRoot(root);
+                    else _engine.DestroyNow(root);
+                }
+        }
+    }
+
     private void Load(int index)
     {
         var old = ActiveScene;

@@ -5,19 +5,36 @@ namespace GulpReef.Engine.Storage;
 /// <see cref="PrefsStore"/> for what reads, writes and <see cref="Save"/> promise.
 /// </summary>
 /// <remarks>
-/// When <see cref="Store"/> is null, the first call opens <see cref="ProfilePaths.PrefsFileName"/>
-/// in <see cref="ProfilePaths.Directory"/> and keeps it there. Main thread only, like the store.
+/// The store belongs to the current engine (<see cref="GameEngine.Prefs"/>): when it is null, the
+/// first call opens <see cref="ProfilePaths.PrefsFileName"/> in the engine's profile folder, and
+/// the engine disposes that store with itself. With no engine running, a process-wide store is
+/// used the same way. Main thread only, like the store.
 /// </remarks>
 public static class PlayerPrefs
 {
-    /// <summary>
-    /// The store the calls go to. Set it to use another store (a test's own file); the caller
-    /// that sets it owns it and disposes it. Null until set or until the first call opens the
-    /// default one; setting null makes the next call open the default again.
-    /// </summary>
-    public static PrefsStore? Store { get; set; }
+    private static PrefsStore? s_Process;
 
-    private static PrefsStore Current => Store ??= new PrefsStore(ProfilePaths.PrefsPath);
+    /// <summary>
+    /// The store the calls go to: the current engine's, or the process-wide one while no engine
+    /// runs (a store set then is the one the next engine starts with). Set it to use another store
+    /// (a test's own file); the caller that sets it owns it and disposes it. Null until set or
+    /// until the first call opens the default one; setting null makes the next call open the default again.
+    /// </summary>
+    public static PrefsStore? Store
+    {
+        get => GameEngine.Current is { } engine ? engine.Prefs : s_Process;
+        set
+        {
+            if (GameEngine.Current is { } engine) engine.Prefs = value;
+            else s_Process = value;
+        }
+    }
+
+    /// <summary>The store set while no engine ran; a new engine starts with it.</summary>
+    internal static PrefsStore? ProcessStore => s_Process;
+
+    private static PrefsStore Current =>
+        GameEngine.Current is { } engine ? engine.OpenPrefs() : s_Process ??= new PrefsStore(ProfilePaths.PrefsPath);
 
     /// <inheritdoc cref="PrefsStore.GetInt"/>
     public static int GetInt(string key, int defaultValue = 0) => Current.GetInt(key, defaultValue);

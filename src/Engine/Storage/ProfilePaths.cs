@@ -30,15 +30,28 @@ public static class ProfilePaths
         }
     }
 
+    /// <summary>The process-wide folder: what a new engine starts with, and what is used while no engine runs.</summary>
+    internal static string ProcessDirectory => _directory ?? DefaultDirectory;
+
     /// <summary>
-    /// The profile folder in use; <see cref="DefaultDirectory"/> until set. The App sets it from
-    /// <c>--profile-dir</c> before anything is logged or stored; setting null or an empty text goes
-    /// back to the default. A store already open keeps the file it opened.
+    /// The profile folder in use: the current engine's <see cref="GameEngine.ProfileDirectory"/>,
+    /// or, while no engine runs, the process-wide one (<see cref="DefaultDirectory"/> until set).
+    /// The App sets it from <c>--profile-dir</c> before it makes the engine; set while an engine
+    /// runs, it changes that engine's folder only. Null or an empty text goes back to the default.
+    /// A store already open keeps the file it opened.
     /// </summary>
     public static string Directory
     {
-        get => _directory ?? DefaultDirectory;
-        set => _directory = string.IsNullOrEmpty(value) ? null : Path.GetFullPath(value);
+        get => GameEngine.Current?.ProfileDirectory ?? ProcessDirectory;
+        set
+        {
+            if (GameEngine.Current is { } engine)
+            {
+                engine.ProfileDirectory = string.IsNullOrEmpty(value) ? DefaultDirectory : value;
+                return;
+            }
+            _directory = string.IsNullOrEmpty(value) ? null : Path.GetFullPath(value);
+        }
     }
 
     /// <summary>Full path of the stored preferences file in the current <see cref="Directory"/>.</summary>

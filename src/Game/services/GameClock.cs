@@ -6,21 +6,37 @@ namespace GulpReef.Services;
 /// </summary>
 public static class GameClock
 {
-    // The one place the game reads the wall clock; everything else asks this class.
-#pragma warning disable RS0030
-    private static readonly Func<DateTime> s_System = static () => DateTime.Now;
-#pragma warning restore RS0030
+    // While no engine runs; each engine has its own clock (GameEngine.Clock).
+    private static TimeProvider s_Process = TimeProvider.System;
 
-    /// <summary>Gives the current local date-time; null puts the system clock back.</summary>
-    public static Func<DateTime>? Source { get; set; }
+    private static TimeProvider Provider => GameEngine.Current?.Clock ?? s_Process;
+
+    /// <summary>
+    /// Gives the current local date-time (a Utc one is turned local); null puts the system clock
+    /// back. It becomes the current engine's clock, or the clock used while no engine runs.
+    /// </summary>
+    public static Func<DateTime>? Source
+    {
+        get => Provider is SourceClock c ? c.Source : null;
+        set
+        {
+            TimeProvider clock = value is null ? TimeProvider.System : new SourceClock(value);
+            if (GameEngine.Current is { } engine) engine.Clock = clock;
+            else s_Process = clock;
+        }
+    }
 
     /// <summary>The current local date-time.</summary>
     public static DateTime Now
     {
         get
         {
-            var now = (Source ?? s_System)();
-            return now.Kind == DateTimeKind.Utc ? now.ToLocalTime() : now;
+            if (Provider is SourceClock c)
+            {
+                var now = c.Source();
+                return now.Kind == DateTimeKind.Utc ? now.ToLocalTime() : now;
+            }
+            return Provider.GetUtcNow().UtcDateTime.ToLocalTime();
         }
     }
 
@@ -32,4 +48,16 @@ public static class GameClock
 
     /// <summary>Back to the system clock.</summary>
     public static void Reset() => Source = null;
+
+    // A clock read from a function of local (or Utc) date-times, as tests give it.
+    private sealed class SourceClock(Func<DateTime> source) : TimeProvider
+    {
+        public Func<DateTime> Source { get; } = source;
+
+        public override DateTimeOffset GetUtcNow()
+        {
+            var now = Source();
+            return new DateTimeOffset(now.Kind == DateTimeKind.Utc ? now : now.ToUniversalTime());
+        }
+    }
 }

@@ -35,17 +35,34 @@ public static class NativeBridge
     /// <summary>Native answer: start the remote ad switch.</summary>
     public const string MSG_INIT_DATA = "InitData";
 
-    private static INativeLayer? s_Layer;
-    private static string? s_DeviceType;
+    // The native side of one engine, and the device type it answered (asked once per layer).
+    private sealed class Slot
+    {
+        public INativeLayer? Layer;
+        public string? DeviceType;
+    }
 
-    /// <summary>The native side in use; the desktop stand-in unless a test or the host sets another.</summary>
+    // Used while no engine runs; each engine has its own.
+    private static readonly Slot s_Process = new();
+
+    private static Slot Current => GameEngine.Current is { } engine ? engine.Services.GetOrAdd(static () => new Slot()) : s_Process;
+
+    /// <summary>
+    /// The native side in use by the current engine; the desktop stand-in unless a test or the
+    /// host sets another. Each engine starts with its own.
+    /// </summary>
     public static INativeLayer Layer
     {
-        get => s_Layer ??= new DesktopNativeLayer();
+        get
+        {
+            var slot = Current;
+            return slot.Layer ??= new DesktopNativeLayer();
+        }
         set
         {
-            s_Layer = value;
-            s_DeviceType = null;
+            var slot = Current;
+            slot.Layer = value;
+            slot.DeviceType = null;
         }
     }
 
@@ -80,7 +97,11 @@ public static class NativeBridge
     public static void setGDPRAdsConsent(bool consent) => CallAction(ACTION_GDPR_ADS_CONSENT, consent ? "1" : "0");
 
     /// <summary>The device model (action 33), asked once and then kept.</summary>
-    public static string GetDeviceType() => s_DeviceType ??= CallActionRetString(ACTION_GET_DEVICE_TYPE, "");
+    public static string GetDeviceType()
+    {
+        var slot = Current;
+        return slot.DeviceType ??= CallActionRetString(ACTION_GET_DEVICE_TYPE, "");
+    }
 
     /// <summary>Asks the native side to confirm quitting (action 16), sent when the menu key is released.</summary>
     public static void ShowQuitPrompt() => CallAction(ACTION_QUIT_PROMPT, "");

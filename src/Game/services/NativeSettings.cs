@@ -6,8 +6,22 @@ namespace GulpReef.Services;
 /// </summary>
 public sealed class NativeSettings
 {
-    /// <summary>The settings in use; the desktop program or a test may replace them.</summary>
-    public static NativeSettings Current { get; set; } = new();
+    private static NativeSettings s_Process = new();
+
+    /// <summary>
+    /// The settings in use by the current engine (each starts with its own defaults), or the
+    /// process-wide ones while no engine runs; the desktop program or a test may replace them.
+    /// </summary>
+    public static NativeSettings Current
+    {
+        get => GameEngine.Current is { } engine ? engine.Services.GetOrAdd(static () => new NativeSettings()) : s_Process;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (GameEngine.Current is { } engine) engine.Services.Set(value);
+            else s_Process = value;
+        }
+    }
 
     /// <summary>Name given to the application object; the native side addresses it.</summary>
     public string ApplicationObjectName = "AndroidObj";

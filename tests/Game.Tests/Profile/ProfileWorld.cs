@@ -49,12 +49,15 @@ public sealed class ProfileWorld : IDisposable
     /// <summary>Closes the engine and the store and opens both again on the same file.</summary>
     public void Restart()
     {
+        // A relaunch on the same machine reads the same wall clock.
+        var clock = Test.Engine.Clock;
         Test.Dispose();
         PlayerPrefs.Store = null;
         Store.Dispose();
         Store = new PrefsStore(PrefsPath);
         PlayerPrefs.Store = Store;
         Test = TestEngine.Create(m_FrameTime, m_AssetRoot);
+        Test.Engine.Clock = clock;
     }
 
     /// <summary>An application-like object carrying a skin manager, woken now.</summary>
