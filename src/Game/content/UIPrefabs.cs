@@ -17,6 +17,8 @@ public static class UIPrefabs
     public static void Register(ResourceStore resources)
     {
         resources.RegisterPrefab(RootPath, BuildRoot);
+        InfoBarPrefabs.Register(resources);
+        ConsentWindows.Register(resources);
         foreach (var name in Enum.GetValues<EUIName>())
         {
             if (name == EUIName.UIRoot) continue;
@@ -41,6 +43,10 @@ public static class UIPrefabs
         manager.m_EventTrigger = drag.GameObject.AddComponent<PointerSurface>();
 
         manager.m_RootWindow = Stretched("Root_Window", root.Transform);
+
+        // The consent warning: a small shield at the top left, over the menus.
+        var warning = UiKit.IconButton(root.Transform, "Btn_GDPRWarning", "UI/lock", new Vector2(90f, -250f), UiKit.Orange, 120f, new Vector2(0f, 1f));
+        manager.Btn_GDPRWarning = warning;
 
         var fps = Stretched("Root_FPS", root.Transform);
         fps.GameObject.SetActive(false);

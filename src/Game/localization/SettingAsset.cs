@@ -32,6 +32,12 @@ public sealed class SettingAsset : ScriptableAsset
         _ => fallback,
     };
 
+    /// <summary>The language the screens show: Chinese for any form of Chinese, English for every other setting.</summary>
+    public static SystemLanguage ShownLanguage => IsChinese(Instance.Language) ? SystemLanguage.Chinese : SystemLanguage.English;
+
+    /// <summary>True when the screens show Chinese.</summary>
+    public static bool IsChineseShown => IsChinese(Instance.Language);
+
     /// <summary>True when the build shows Chinese texts (Chinese, simplified or traditional).</summary>
     public static bool IsChinese(SystemLanguage language) =>
         language is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified or SystemLanguage.ChineseTraditional;

@@ -1,5 +1,7 @@
 using GulpReef.Engine.UI;
 using GulpReef.Match;
+using GulpReef.Profile;
+using GulpReef.Services;
 
 namespace GulpReef.UI;
 
@@ -25,8 +27,16 @@ public class UIManager : Behaviour
 
     /// <summary>The root canvas; its scale factor converts canvas units to pixels.</summary>
     public Canvas? m_Canvas;
+    /// <summary>The UI camera; null for the screen-space canvas, whose units map to pixels through the scale factor.</summary>
+    public Camera? m_Camera;
     /// <summary>Parent of every window, set in the UI root.</summary>
     public RectTransform? m_RootWindow;
+    /// <summary>Marks the screen area of the cross-promotion view.</summary>
+    public RectTransform? m_CrossPromoView;
+    /// <summary>The consent warning button shown over the menus.</summary>
+    public Button? Btn_GDPRWarning;
+    /// <summary>The consent page the warning button opens.</summary>
+    public int m_WarningPage = 2;
     /// <summary>A debug frame-rate display, shown when the game setting asks for it.</summary>
     public GameObject? Root_FPS;
     /// <summary>The full-screen drag surface the player's creature steers by.</summary>
@@ -39,6 +49,11 @@ public class UIManager : Behaviour
     public bool IsPad;
 
     private bool m_Subscribed;
+
+    /// <summary>The cross-promotion view; nothing in this build makes one.</summary>
+    public static CrossPromoView? s_CrossPromoView;
+
+    private const string PlayerInfoPath = "UI/Unit/PlayerInfo";
 
     /// <summary>Runs when the UI root is created.</summary>
     protected override void Awake()
@@ -58,6 +73,26 @@ public class UIManager : Behaviour
         if (m_RootWindow is not null)
             m_RootWindow.OffsetMax = h / w > TallScreenRatio ? new Vector2(0f, -TallScreenTopMargin) : Vector2.Zero;
         if (Root_FPS) Root_FPS!.SetActive(GameSetting.Instance.ShowFPS);
+        if (Btn_GDPRWarning is not null)
+        {
+            Btn_GDPRWarning.OnClick.AddListener(() => ButtonEvent_WarningGDPR(m_WarningPage));
+            Btn_GDPRWarning.GameObject.SetActive(false);
+        }
+        FitCanvas();
+    }
+
+    /// <summary>Every frame: keeps the canvas fitted to the window's shape.</summary>
+    protected override void Update() => FitCanvas();
+
+    // A portrait window fits the reference width; a wider one keeps the reference height, so a
+    // landscape window shows the portrait layout whole in its middle instead of cutting it off.
+    private void FitCanvas()
+    {
+        var scaler = m_Canvas is null ? null : m_Canvas.GameObject.GetComponent<CanvasScaler>();
+        if (scaler is null || Screen.Height <= 0) return;
+        var reference = scaler.ReferenceResolution;
+        float aspect = (float)Screen.Width / Screen.Height;
+        scaler.MatchWidthOrHeight = aspect > reference.x / reference.y ? 1f : 0f;
     }
 
     protected override void OnDestroy()
@@ -136,6 +171,125 @@ public class UIManager : Behaviour
         if (List_Window.Count == 0) return false;
         var top = List_Window[^1];
         return top && Enum.TryParse<EUIName>(top.GameObject.Name, out var n) && n == win;
+    }
+
+    /// <summary>Makes the player information bar under <paramref name="parent"/>; the caller initialises it.</summary>
+    public static PlayerInfoItem? CreatPlayerInfoItem(Transform parent)
+    {
+        var prefab = Resources.Load<GameObject>(PlayerInfoPath);
+        if (prefab is null)
+        {
+            Log.Error($"{PlayerInfoPath} does not exist");
+            return null;
+        }
+        var go = Instantiate(prefab, parent);
+        return go.GetComponent<PlayerInfoItem>();
+    }
+
+    /// <summary>Shows or hides every open window in place.</summary>
+    public void ActiveAllWindow(bool active)
+    {
+        foreach (var w in List_Window)
+            if (w) w.Active(active);
+    }
+
+    /// <summary>Fits the window parent to <paramref name="rect"/>, given in pixels.</summary>
+    public void ApplySafeArea(Rect rect)
+    {
+        if (m_RootWindow is null) return;
+        float w = Screen.Width, h = Screen.Height;
+        m_RootWindow.AnchorMin = new Vector2(rect.x / w, rect.y / h);
+        m_RootWindow.AnchorMax = new Vector2((rect.x + rect.width) / w, (rect.y + rect.height) / h);
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "===New safe area applied to {0}: x={1}, y={2}, w={3}, h={4} on full extents w={5}, h={6}",
+            GameObject.Name, rect.x, rect.y, rect.width, rect.height, Screen.Width, Screen.Height));
+    }
+
+    // ---- consent
+
+    private static bool ConsentMissing => !GameData.GetGDPR_ADS() || !GameData.GetGDPR_Analytics();
+
+    /// <summary>The warning button shows over the menus while an EU player has not given both consents.</summary>
+    public void CheckShowGDPRWarning()
+    {
+        if (Btn_GDPRWarning is null) return;
+        bool inMatch = GameManager.Instance is not null && GetOpenWindow<UIWindowBase>(EUIName.GamePlay) is not null;
+        Btn_GDPRWarning.GameObject.SetActive(!inMatch && GameData.GetGDPR_EUUser() && ConsentMissing);
+    }
+
+    /// <summary>Opens the consent reminder when none shows, no match runs and an EU player lacks a consent.</summary>
+    public void GDPRTipsCheckShow()
+    {
+        if (GetOpenWindow<UIWindowBase>(EUIName.GDPRTips) is not null) return;
+        if (GetOpenWindow<UIWindowBase>(EUIName.GamePlay) is not null) return;
+        if (!GameData.GetGDPR_EUUser() || !ConsentMissing) return;
+        OpenWindow(EUIName.GDPRTips);
+    }
+
+    /// <summary>Opens the consent window on <paramref name="page"/>; <paramref name="onClose"/> runs when it closes.</summary>
+    public void OpenGDPRWin(int page, Action? onClose = null)
+    {
+        if (GetOpenWindow<UIWindowBase>(EUIName.MainMenu) is not null) CancleCrossAds();
+        CloseWindow<UIWindowBase>(EUIName.GDPRTips);
+        if (Btn_GDPRWarning is not null) Btn_GDPRWarning.GameObject.SetActive(false);
+        OpenWindow<UIGDPR>(EUIName.GDPR, win => win.Open(page, () =>
+        {
+            onClose?.Invoke();
+            if (GetOpenWindow<UIWindowBase>(EUIName.MainMenu) is not null && CheckTopWindow(EUIName.MainMenu)) ShowCrossAds();
+            if (SceneManager.GetActiveScene().BuildIndex > 0) GDPRTipsCheckShow();
+            CheckShowGDPRWarning();
+        }));
+    }
+
+    /// <summary>The first-time consent window: marks it seen and opens page 0 unless one is open.</summary>
+    public void OpenGDPR_FirstTime()
+    {
+        GameData.SetGDPR_Verify(true);
+        if (GetOpenWindow<UIWindowBase>(EUIName.GDPR) is not null) return;
+        OpenGDPRWin(0, static () => { });
+    }
+
+    /// <summary>The warning button: opens the consent window on <paramref name="page"/>.</summary>
+    public void ButtonEvent_WarningGDPR(int page)
+    {
+        Common.PlaySoundEffect("Common:button");
+        OpenGDPRWin(page);
+    }
+
+    // ---- cross-promotion
+
+    /// <summary>Asks for the cross-promotion every second once the player has finished a match and no consent window shows.</summary>
+    public static void ShowCrossAds()
+    {
+        var ui = Instance;
+        if (ui is null || ui.GetOpenWindow<UIWindowBase>(EUIName.GDPR) is not null) return;
+        if (GameData.GetTotalPlayTimes() <= 0 || s_CrossPromoView is null) return;
+        ui.InvokeRepeating(nameof(ShowCrossPromoView), 1f, 1f);
+    }
+
+    /// <summary>Shows the cross-promotion over its marked area once the view is ready.</summary>
+    public void ShowCrossPromoView()
+    {
+        var view = s_CrossPromoView;
+        if (view is null) return;
+        if (!view.isReady())
+        {
+            Log.Info("####Cross Promo View Not Ready");
+            return;
+        }
+        CancelInvoke(nameof(ShowCrossPromoView));
+        if (m_CrossPromoView is null) return;
+        var r = m_CrossPromoView.WorldRect;
+        float scale = m_Canvas?.ScaleFactor ?? 1f;
+        view.showCrossPromo(r.Center.x / Screen.Width, r.Center.y / Screen.Height,
+            m_CrossPromoView.Rect.width * scale, m_CrossPromoView.Rect.height * scale, -m_CrossPromoView.LocalEulerAngles.z);
+    }
+
+    /// <summary>Stops a pending cross-promotion and hides the view.</summary>
+    public static void CancleCrossAds()
+    {
+        Instance?.CancelInvoke(nameof(ShowCrossPromoView));
+        s_CrossPromoView?.hideCrossPromo();
     }
 
     public void LogWinCount() => Log.Info("---> Log Win Count: " + List_Window.Count);
