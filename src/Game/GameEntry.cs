@@ -19,6 +19,7 @@ public static class GameEntry
 
         GameLayers.Apply(engine.Layers);
         engine.Resources.RegisterPrefab(PlayerPrefab.Path, PlayerPrefab.Build);
+        EffectPrefabs.Register(engine.Resources);
         // The UI's own sprites first, so the flags' loader is asked before them.
         Engine.UI.UiModule.Install(engine);
         FlagSprites.RegisterLoader(engine.Resources);

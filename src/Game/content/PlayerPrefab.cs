@@ -1,15 +1,23 @@
 using GulpReef.Creatures;
+using GulpReef.Engine.AI;
 
 namespace GulpReef.Content;
 
 /// <summary>
 /// The contestant template "Player/Player": a body on the layer "Player" with a physics body,
-/// a body trigger tagged "Body" through which it eats and is eaten, and a wider detection trigger
-/// that stays off until the match starts.
+/// a body trigger tagged "Body" through which it eats and is eaten, a wider detection trigger
+/// with a kinematic body of its own that stays off until the match starts, and the behaviour
+/// tree owner that runs the rival graph "AI/Rival" once a rival begins. The skin model joins as
+/// the second child when the creature is set up.
 /// </summary>
 public static class PlayerPrefab
 {
     public const string Path = "Player/Player";
+    public const string RivalGraph = "AI/Rival";
+    /// <summary>Radius of the body trigger at scale 1: about the body's half length.</summary>
+    public const float BodyRadius = 1f;
+    /// <summary>Radius of the detection trigger at scale 1: wider than the body, so the mouth opens before a bite.</summary>
+    public const float DetectRadius = 3.2f;
 
     public static GameObject Build()
     {
@@ -23,7 +31,7 @@ public static class PlayerPrefab
         body.Transform.SetParent(root.Transform, false);
         // Contacts need a trigger on one side; contestants meet body to body, so the body is one.
         var bodyCollider = body.AddComponent<SphereCollider>();
-        bodyCollider.Radius = 1f;
+        bodyCollider.Radius = BodyRadius;
         bodyCollider.IsTrigger = true;
 
         var detect = new GameObject("Detect") { Layer = GameLayers.Player };
@@ -32,12 +40,18 @@ public static class PlayerPrefab
         // they would read as bites at detection range.
         detect.AddComponent<Rigidbody>().IsKinematic = true;
         var trigger = detect.AddComponent<SphereCollider>();
-        trigger.Radius = 3f;
+        trigger.Radius = DetectRadius;
         trigger.IsTrigger = true;
         var playerDetect = detect.AddComponent<PlayerDetect>();
         playerDetect.m_Player = player;
         player.m_DetectCollider = playerDetect;
         detect.SetActive(false);
+
+        var tree = root.AddComponent<BehaviourTreeOwner>();
+        tree.Enabled = false;
+        tree.Graph = Resources.Load<BehaviourTree>(RivalGraph);
+        if (tree.Graph is null) Log.Error($"The rival graph {RivalGraph} is missing; rivals will not move");
+        player.m_Tree = tree;
         return root;
     }
 }

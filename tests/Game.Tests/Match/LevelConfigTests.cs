@@ -127,12 +127,13 @@ public sealed class LevelConfigTests
     }
 
     [Fact]
-    public void Game_setting_carries_the_defaults_and_the_build_is_chinese_android()
+    public void Game_setting_carries_the_authored_values_and_the_build_is_chinese_android()
     {
         using var w = new MatchWorld();
         Assert.Equal(PlatformVersion.ChineseAndroid, GameSetting.AppPlatform);
-        Assert.Equal(150f, GameSetting.MoveSpeedMin);
-        Assert.Equal(400f, GameSetting.MoveSpeedMax);
+        // The authored speeds fit the sea's scale (a contestant is about 2.6 units long at scale 1).
+        Assert.Equal(12f, GameSetting.MoveSpeedMin);
+        Assert.Equal(36f, GameSetting.MoveSpeedMax);
         Assert.Equal(0.2f, GameSetting.StopSpeed);
         Assert.Equal(50f, GameSetting.DragRadius);
         Assert.False(GameSetting.Instance.ShowFPS);

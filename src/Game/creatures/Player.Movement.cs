@@ -1,0 +1,141 @@
+using GulpReef.Content;
+using GulpReef.Engine.UI;
+using GulpReef.Match;
+using GulpReef.Services;
+
+namespace GulpReef.Creatures;
+
+public partial class Player
+{
+    /// <summary>Every physics step: swims by <see cref="m_MoveDir"/>, or flies and falls while out of the water.</summary>
+    protected override void FixedUpdate()
+    {
+        if (IsDead || data is null) return;
+        float turn = m_Type == PlayerType.Master ? GameSetting.TurnSpeed : data.aiConfig?.TurnSpeed ?? 15f;
+        float stop = GameSetting.StopSpeed;
+        if (b_IsJump)
+        {
+            float level = GetCurrentSpeed();
+            var rb = m_Rigidbody;
+            if (rb is null) return;
+            rb.AddAcceleration(Vector3.Down * (level * 2f));
+            Move(rb.Velocity.Normalized, level, turn, stop);
+            if (Vector3.Dot(rb.Velocity, Vector3.Down) > level * 2f) b_IsJump = false;
+            return;
+        }
+        float speed = m_Type == PlayerType.Master ? CurrentFactor() * GetCurrentSpeed() : MoveSpeed;
+        Move(m_MoveDir, speed, turn, stop);
+    }
+
+    // Only the human feels the current: along its right axis up to (1 + up) times faster, against it slower.
+    private float CurrentFactor()
+    {
+        if (m_OceanCurrent is null || m_OceanCurrent.IsDestroyed || m_MoveDir == Vector3.Zero) return 1f;
+        float d = Vector3.Dot(m_MoveDir, m_OceanCurrent.Transform.Right);
+        float g = d > 0f ? GameSetting.OceanWaterAccelerateUp : GameSetting.OceanWaterAccelerateDown;
+        return d * g / m_MoveDir.Magnitude + 1f;
+    }
+
+    /// <summary>Every frame: the human's keys and gamepad stick, a piloted creature's blackboard.</summary>
+    protected override void Update()
+    {
+        if (IsDead) return;
+        if (m_Type == PlayerType.Master && !b_AutoPilot) ReadKeys();
+        if (IsPiloted) FeedBlackboard();
+    }
+
+    // Arrows, WASD and the left stick steer like a full drag; letting go stops steering once, so a drag is not overridden.
+    private void ReadKeys()
+    {
+        var axis = Input.MoveAxis;
+        if (axis == Vector2.Zero)
+        {
+            if (!b_KeySteering) return;
+            b_KeySteering = false;
+            if (!b_IsJump) m_MoveDir = Vector3.Zero;
+            return;
+        }
+        b_KeySteering = true;
+        if (!IsMatchRunning)
+        {
+            m_MoveDir = Vector3.Zero;
+            return;
+        }
+        if (b_IsJump) return;
+        var v = new Vector3(axis.x, axis.y, 0f);
+        m_MoveDir = ViewRotation * Vector3.ClampMagnitude(v, 1f);
+    }
+
+    private static bool IsMatchRunning => GameManager.Instance is { IsGameOver: false };
+
+    /// <summary>The human's drag, from the window root's pointer relay.</summary>
+    public void OnDragEvent(PointerEventData eventData) => DragSteer(eventData.Position, eventData.PressPosition);
+
+    /// <summary>The drag stick: centred where the press began, full strength at the drag radius, never more.</summary>
+    public void DragSteer(Vector2 position, Vector2 pressPosition)
+    {
+        if (b_AutoPilot) return;
+        if (!IsMatchRunning)
+        {
+            m_MoveDir = Vector3.Zero;
+            return;
+        }
+        if (b_IsJump) return;
+        var v = new Vector3(position.x - pressPosition.x, position.y - pressPosition.y, 0f);
+        float length = v.Magnitude;
+        if (length <= 0f)
+        {
+            m_MoveDir = Vector3.Zero;
+            return;
+        }
+        float radius = GameSetting.DragRadius;
+        float strength = radius > 0f ? Mathf.Clamp01(length / radius) : 1f;
+        m_MoveDir = ViewRotation * (v / length * strength);
+    }
+
+    /// <summary>Letting go: the creature coasts to a stop, unless it is in the air.</summary>
+    public void OnPointUpEvent(PointerEventData eventData) => ReleaseSteer();
+
+    public void ReleaseSteer()
+    {
+        if (b_AutoPilot || b_IsJump) return;
+        m_MoveDir = Vector3.Zero;
+    }
+
+    /// <summary>Ocean currents: the one the creature is in is re-set on every step of contact.</summary>
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (other.GameObject.Layer == GameLayers.OceanCurrent) m_OceanCurrent = other.GameObject;
+    }
+
+    /// <summary>Leaving the water surface upward starts a leap; leaving it again while leaping ends it with a splash.</summary>
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.GameObject.Layer == GameLayers.OceanCurrent)
+        {
+            m_OceanCurrent = null;
+            return;
+        }
+        if (!other.CompareTag(WaterSurfaceTag) || IsDead) return;
+        if (Vector3.Dot(Vector3.Up, m_Move) > 0f && !b_IsJump)
+        {
+            b_IsJump = true;
+            var fx = SpawnEffect(WaterOutEffect, WorldPosition);
+            if (fx is not null) fx.Transform.LocalScale = Vector3.One * (data?.Scale ?? 1f);
+            if (m_Type == PlayerType.Master) Common.PlaySoundEffect("Common:water");
+        }
+        else if (b_IsJump)
+        {
+            b_IsJump = false;
+            if (m_Rigidbody) m_Rigidbody!.Velocity = Vector3.Zero;
+            m_MoveDir = Vector3.Zero;
+            var fx = SpawnEffect(WaterInEffect, WorldPosition, Transform);
+            if (fx is not null)
+            {
+                fx.Transform.LocalScale = Vector3.One;
+                fx.Transform.Rotation = Quaternion.FromToRotation(Vector3.Up, Transform.Forward);
+            }
+            if (m_Type == PlayerType.Master) Common.PlaySoundEffect("Common:water");
+        }
+    }
+}
