@@ -62,6 +62,15 @@ public sealed class Instantiator
                 copy.Transform.LocalScale = new Vector3(Ratio(world.x, above.x), Ratio(world.y, above.y), Ratio(world.z, above.z));
             }
         }
+        else if (sourceGo.Transform.Parent is not null)
+        {
+            // A copy of a child made with no parent keeps where the child is in the world, not its
+            // pose relative to a parent the copy no longer has.
+            var pose = sourceGo.Transform;
+            copy.Transform.Position = pose.Position;
+            copy.Transform.Rotation = pose.Rotation;
+            copy.Transform.LocalScale = pose.LossyScale;
+        }
         if (position.HasValue) copy.Transform.Position = position.Value;
         if (rotation.HasValue) copy.Transform.Rotation = rotation.Value;
         _engine.Lifecycle.RefreshActivation(copy);

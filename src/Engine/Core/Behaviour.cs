@@ -51,7 +51,12 @@ public abstract partial class Behaviour : Component
     /// <summary>Runs each time the behaviour becomes enabled on an active object, after <see cref="Awake"/>.</summary>
     protected internal virtual void OnEnable() { }
 
-    /// <summary>Runs once, in the first frame after the behaviour is enabled, before its first <see cref="Update"/>.</summary>
+    /// <summary>
+    /// Runs once, at the start of the first frame after the behaviour is enabled, before that
+    /// frame's fixed steps: so its first <see cref="FixedUpdate"/>s and its first
+    /// <see cref="Update"/> all come after it and none of the frame's fixed steps is skipped. One
+    /// enabled during the fixed steps starts right after them, before <see cref="Update"/>.
+    /// </summary>
     protected internal virtual void Start() { }
 
     /// <summary>Runs every frame while enabled, after the fixed steps and the starts.</summary>

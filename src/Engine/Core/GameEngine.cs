@@ -84,9 +84,9 @@ public sealed partial class GameEngine : IDisposable
     }
 
     /// <summary>
-    /// Steps one frame of <paramref name="frameTime"/> seconds of real time: input; fixed steps
-    /// (FixedUpdate, physics, routines waiting for the fixed step) as many as scaled time owes;
-    /// Start of new behaviours; Update; routines, timed calls and tweens; LateUpdate; visibility;
+    /// Steps one frame of <paramref name="frameTime"/> seconds of real time: input; Start of
+    /// behaviours new since the last frame; fixed steps (FixedUpdate, physics, routines waiting
+    /// for the fixed step) as many as scaled time owes; Start of behaviours made during them; Update; routines, timed calls and tweens; LateUpdate; visibility;
     /// drawing; end-of-frame routines; destruction; a requested scene load.
     /// </summary>
     public void Step(float frameTime)
@@ -95,6 +95,10 @@ public sealed partial class GameEngine : IDisposable
         Input.BeginFrame();
         foreach (var m in _modules) m.BeginFrame();
 
+        // Behaviours new since the last frame start before the fixed steps, so they take part in
+        // every fixed step of their first frame (a creature spawned by a scene load falls and
+        // collides from its first frame on). Ones made during the fixed steps start after them.
+        Lifecycle.RunStarts();
         int owed = TimeState.FixedStepsOwed();
         for (int i = 0; i < owed; i++)
         {

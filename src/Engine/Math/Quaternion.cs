@@ -73,8 +73,10 @@ public struct Quaternion : IEquatable<Quaternion>
         Vector3 r = Vector3.Cross(upwards, f);
         if (r.SqrMagnitude < 1E-12f)
         {
-            // Forward parallel to up: pick any right that is perpendicular.
-            r = Vector3.Cross(MathF.Abs(f.y) < 0.99f ? Vector3.Up : Vector3.Right, f);
+            // Forward parallel to up: look as if up were the world's; straight up or down, pitch
+            // about the world's right, so a creature leaping straight up does not roll.
+            r = Vector3.Cross(Vector3.Up, f);
+            if (r.SqrMagnitude < 1E-6f) r = Vector3.Right - f * Vector3.Dot(Vector3.Right, f);
         }
         r = r.Normalized;
         Vector3 u = Vector3.Cross(f, r);

@@ -126,4 +126,29 @@ public class InstantiateWorldPoseTests
         Assert.True((copy.LossyScale - new Vector3(2, 2, 2)).Magnitude < 1e-4f);
         Assert.True((copy.LocalScale - new Vector3(0.5f, 0.5f, 0.5f)).Magnitude < 1e-4f);
     }
+
+    [Fact]
+    public void A_copy_of_a_child_made_with_no_parent_lands_where_the_child_is_in_the_world()
+    {
+        using var t = TestEngine.Create();
+        var parent = new GameObject("Parent").Transform;
+        parent.Position = new Vector3(10, 0, 0);
+        parent.Rotation = Quaternion.Euler(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var child = new GameObject("Child").Transform;
+        child.SetParent(parent, false);
+        child.LocalPosition = new Vector3(0, 0, 1);
+        child.LocalRotation = Quaternion.Euler(0, 0, 30);
+
+        var copy = EngineObject.Instantiate(child.GameObject).Transform;
+
+        Assert.Null(copy.Parent);
+        Assert.True((copy.Position - child.Position).Magnitude < 1e-4f, $"{copy.Position} vs {child.Position}");
+        Assert.True(Quaternion.Angle(copy.Rotation, child.Rotation) < 0.05f);
+        Assert.True((copy.LossyScale - new Vector3(2, 2, 2)).Magnitude < 1e-4f);
+
+        // A place given with the call still wins.
+        var placed = EngineObject.Instantiate(child.GameObject, new Vector3(5, 5, 5), Quaternion.Identity).Transform;
+        Assert.True((placed.Position - new Vector3(5, 5, 5)).Magnitude < 1e-4f);
+    }
 }

@@ -22,7 +22,7 @@ public class FrameLoopTests
     {
         using var t = TestEngine.Create(frame);
         var c = t.Spawn<FixedCounter>();
-        // FixedUpdate waits for Start, which comes after the first frame's fixed steps.
+        // The first frame runs Start, then its fixed steps; count from the second on.
         t.Step();
         c.Steps = 0;
         t.Step(frames);
@@ -170,6 +170,50 @@ public class FrameLoopTests
         Assert.Throws<ArgumentOutOfRangeException>(() => Time.FixedDeltaTime = length);
         Assert.Equal(0.02f, Time.FixedDeltaTime);
         t.Step(2);
-        Assert.InRange(c.Steps, 4, 5);
+        Assert.InRange(c.Steps, 9, 10);
+    }
+
+    private sealed class StartThenFixed : Behaviour
+    {
+        public readonly List<string> Calls = new();
+
+        protected internal override void Start() => Calls.Add("start");
+        protected internal override void FixedUpdate() => Calls.Add("fixed");
+        protected internal override void Update() => Calls.Add("update");
+    }
+
+    private sealed class Spawner : Behaviour
+    {
+        public StartThenFixed? Made;
+
+        protected internal override void Update()
+        {
+            if (Made is null) Made = new GameObject("Made").AddComponent<StartThenFixed>();
+        }
+    }
+
+    [Fact]
+    public void A_behaviour_new_in_a_frame_starts_before_the_next_frames_fixed_steps_and_misses_none()
+    {
+        // 0.05 s frames owe two or three fixed steps of 0.02 s each.
+        using var t = TestEngine.Create(0.05f);
+        var spawned = t.Spawn<StartThenFixed>();
+        t.Step();
+        Assert.Equal("start", spawned.Calls[0]);
+        Assert.Equal(["fixed", "fixed"], spawned.Calls.Skip(1).Take(2));
+        Assert.Equal("update", spawned.Calls[^1]);
+
+        // Made during an Update: the next frame starts it, then gives it that frame's fixed steps.
+        var spawner = t.Spawn<Spawner>();
+        t.Step();
+        var made = spawner.Made!;
+        Assert.Empty(made.Calls);
+        int before = spawned.Calls.Count(c => c == "fixed");
+        t.Step();
+        int owed = spawned.Calls.Count(c => c == "fixed") - before;
+        Assert.InRange(owed, 2, 3);
+        Assert.Equal("start", made.Calls[0]);
+        Assert.Equal(owed, made.Calls.Count(c => c == "fixed"));
+        Assert.Equal("update", made.Calls[^1]);
     }
 }

@@ -44,6 +44,18 @@ public class RotationEdgeTests
         Near(q * Vector3.Right, Vector3.Cross(q * Vector3.Up, q * Vector3.Forward));
     }
 
+    [Theory]
+    [InlineData(1f, 0f, 0f, -1f)]    // straight up: pitched about the world's right, up turns to -z
+    [InlineData(-1f, 0f, 0f, 1f)]    // straight down: up turns to +z
+    public void LookRotationStraightUpOrDownPitchesWithoutRolling(float fy, float ux, float uy, float uz)
+    {
+        var q = Quaternion.LookRotation(new Vector3(0, fy, 0));
+        Near(new Vector3(0, fy, 0), q * Vector3.Forward);
+        Near(Vector3.Right, q * Vector3.Right);
+        Near(new Vector3(ux, uy, uz), q * Vector3.Up);
+        SameRotation(Quaternion.Euler(-90 * fy, 0, 0), q);
+    }
+
     [Fact]
     public void LookRotationOfNothingIsNoTurn_AndTurnedAroundLooksBack()
     {
