@@ -63,7 +63,7 @@ public class PhysicsBenchmarks
     public void Setup()
     {
         _engine = new GameEngine(new EngineOptions { Seed = 11 });
-        _world = _engine.GetModule<PhysicsWorld>()!;
+        _world = _engine.Physics;
         _rng = new RandomGenerator(5);
         for (int i = 0; i < Prey; i++)
         {

@@ -91,7 +91,7 @@ internal sealed class DesktopGame : Game, IAutomationHost, IDesktopWindow
         _renderer = Engine.AddModule(new DesktopRenderModule(GraphicsDevice));
         _renderer.Attach(Fonts);
         _renderer.Overlay = DrawOverlays;
-        UiModule.Install(Engine).TextMeasurer = new FontTextMeasurer(Fonts);
+        Engine.UI.TextMeasurer = new FontTextMeasurer(Fonts);
         Engine.Audio.Backend = _settings.Mute ? new NullAudioBackend() : MonoGameAudioBackend.Open(Engine);
 
         if (_settings.ScriptPath is { } scriptPath)
@@ -147,7 +147,7 @@ internal sealed class DesktopGame : Game, IAutomationHost, IDesktopWindow
     {
         var pp = GraphicsDevice.PresentationParameters;
         Engine.Screen.SetSize(pp.BackBufferWidth, pp.BackBufferHeight);
-        var events = UiModule.Install(Engine).Events;
+        var events = Engine.UI.Events;
         Input.Feed(Engine.Input);
         _uiInput.Forward(Input, events);
         PlaceCandidateWindow(events);

@@ -65,7 +65,7 @@ public sealed class HeadlessHost : IAutomationHost
         }
         _engine.Input.SetPointerPosition(p);
         if (PointerDown != _wasDown) _engine.Input.QueueMouseButton(0, PointerDown);
-        var events = UiModule.Install(_engine).Events;
+        var events = _engine.UI.Events;
         if (_lastPointer != p) events.PointerMove(EventSystem.MousePointerId, p);
         if (PointerDown && !_wasDown) events.PointerDown(EventSystem.MousePointerId, p);
         else if (!PointerDown && _wasDown) events.PointerUp(EventSystem.MousePointerId, p);
@@ -111,7 +111,7 @@ public sealed class HeadlessHost : IAutomationHost
             KeyCode.Escape => EditKey.Escape,
             _ => null,
         };
-        if (edit is { } k) UiModule.Install(_engine).Events.KeyDown(k);
+        if (edit is { } k) _engine.UI.Events.KeyDown(k);
     }
 
     public void HoldKey(KeyCode key, bool held) => _engine.Input.QueueKey(key, held);
@@ -119,10 +119,10 @@ public sealed class HeadlessHost : IAutomationHost
     public void Type(string text)
     {
         _engine.Input.QueueText(text);
-        UiModule.Install(_engine).Events.TextInput(text);
+        _engine.UI.Events.TextInput(text);
     }
 
-    public void Compose(string text) => UiModule.Install(_engine).Events.CompositionChanged(text);
+    public void Compose(string text) => _engine.UI.Events.CompositionChanged(text);
 
     public void Screenshot(string path) => Log.Info($"headless: no window, screenshot {path} skipped");
 

@@ -17,7 +17,7 @@ public static class UiLocator
             return false;
         }
         screenPoint = centre;
-        var hit = UiModule.Install(engine).RaycastTop(screenPoint);
+        var hit = engine.UI.RaycastTop(screenPoint);
         if (hit is null || !(hit.Transform == rect || hit.Transform.IsChildOf(rect)))
         {
             error = hit is null ? "nothing on screen takes a click there" : $"covered by {hit.Transform.GetPath()}";

@@ -50,7 +50,7 @@ internal sealed class DesktopRenderModule : EngineModule, IDisposable
         _device.Viewport = full;
         _device.Clear(XnaColor.Black);
         _scene?.BeginFrame();
-        var ui = Engine.GetModule<UiModule>();
+        var ui = Engine.UI;
         if (ui is not null && _ui is not null) ui.BuildDrawList(_ui.List);
         else _ui?.List.Clear();
         _ui?.ListChanged();

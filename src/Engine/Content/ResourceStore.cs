@@ -8,6 +8,14 @@ namespace GulpReef.Engine;
 /// whatever the registered loaders read (clips, textures). Each is loaded once and cached; a
 /// missing one logs one line and gives null.
 /// </summary>
+/// <remarks>
+/// Where a load looks, in order: the cache; for a <see cref="GameObject"/> or a component, the
+/// prefab builders and nothing else; otherwise the loaders whose type fits, the most recently
+/// registered first (so a game's loader stands in front of the engine's own: the engine
+/// registers, when it is made, audio clips, then UI sprites, then shaders; the game's content
+/// registers after that), the first non-null answer of the asked type winning; last, a JSON asset
+/// under <see cref="AssetRoot"/> by its name or path.
+/// </remarks>
 public sealed class ResourceStore
 {
     private static readonly Dictionary<string, Func<GameObject>> GlobalPrefabs = new();
@@ -40,7 +48,10 @@ public sealed class ResourceStore
 
     public bool HasPrefab(string path) => _prefabs.ContainsKey(path);
 
-    /// <summary>Registers a loader for resources of type <paramref name="type"/> (and its subclasses).</summary>
+    /// <summary>
+    /// Registers a loader for resources of type <paramref name="type"/> (and its subclasses). It is
+    /// asked before every loader registered earlier; a null answer passes the load on to them.
+    /// </summary>
     public void RegisterLoader(Type type, Func<string, object?> load) => _loaders.Insert(0, (type, load));
 
     public T? Load<T>(string path) where T : class => (T?)Load(path, typeof(T));

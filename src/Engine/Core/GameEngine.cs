@@ -32,9 +32,7 @@ public sealed partial class GameEngine : IDisposable
         Layers = new LayerTable();
         Screen = new ScreenState(Options.ScreenWidth, Options.ScreenHeight, Options.Dpi);
         Input = new InputState();
-        BuiltInModules.Install(this);
-        AddModule(new PhysicsWorld());
-        AddRendering();
+        BuildModules();
     }
 
     /// <summary>The engine the static facades use; the last one created and not yet disposed.</summary>
@@ -75,6 +73,9 @@ public sealed partial class GameEngine : IDisposable
         _modules.Add(module);
         return module;
     }
+
+    /// <summary>The modules of the frame loop, in the order their hooks run each frame.</summary>
+    public IReadOnlyList<EngineModule> Modules => _modules;
 
     public T? GetModule<T>() where T : EngineModule
     {

@@ -11,7 +11,6 @@ public sealed class ParticleSimulation : EngineModule
     private readonly List<WindZone> _winds = new();
     private readonly List<ParticleSystem> _step = new();
 
-    internal static ParticleSimulation Install(GameEngine engine) => engine.AddModule(new ParticleSimulation());
 
     /// <summary>The live systems, in the order they became live.</summary>
     public IReadOnlyList<ParticleSystem> Systems => _systems;

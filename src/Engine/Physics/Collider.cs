@@ -98,7 +98,7 @@ public abstract class Collider : Behaviour
     internal protected override void OnLive()
     {
         base.OnLive();
-        GameObject.Engine.GetModule<PhysicsWorld>()?.Add(this);
+        GameObject.Engine.Physics.Add(this);
     }
 
     internal protected override void OnNotLive()

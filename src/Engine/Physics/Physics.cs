@@ -25,7 +25,7 @@ public static class Physics
         {
             var engine = GameEngine.Require;
             if (ReferenceEquals(engine, _engine) && _world is not null) return _world;
-            var world = engine.GetModule<PhysicsWorld>() ?? throw new InvalidOperationException("the engine has no physics module");
+            var world = engine.Physics;
             _engine = engine;
             _world = world;
             return world;

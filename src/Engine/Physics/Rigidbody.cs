@@ -123,12 +123,12 @@ public class Rigidbody : Behaviour
     internal protected override void OnLive()
     {
         base.OnLive();
-        GameObject.Engine.GetModule<PhysicsWorld>()?.Add(this);
+        GameObject.Engine.Physics.Add(this);
     }
 
     internal protected override void OnNotLive()
     {
-        GameObject.Engine.GetModule<PhysicsWorld>()?.Remove(this);
+        GameObject.Engine.Physics.Remove(this);
         PendingAcceleration = default;
         PendingPosition = null;
         PendingRotation = null;

@@ -17,7 +17,6 @@ public sealed class WebModule : EngineModule
     private HttpClient? _client;
     private int _pending;
 
-    internal static WebModule Install(GameEngine engine) => engine.AddModule(new WebModule());
 
     /// <summary>Requests sent and not yet handed back.</summary>
     public int Pending => Volatile.Read(ref _pending);

@@ -9,7 +9,7 @@ internal sealed class UiFixture : IDisposable
     {
         Test = TestEngine.Create(frameTime);
         Test.Engine.Screen.SetSize(width, height);
-        Ui = UiModule.Install(Test.Engine);
+        Ui = Test.Engine.UI;
         CanvasObject = new GameObject("UIRoot", typeof(RectTransform));
         Canvas = CanvasObject.AddComponent<Canvas>();
         Scaler = CanvasObject.AddComponent<CanvasScaler>();

@@ -73,7 +73,7 @@ public sealed class Canvas : UIBehaviour
     }
 
     /// <summary>Lays out every canvas now (root rectangles, scalers, layout groups), as the frame does after late update.</summary>
-    public static void ForceUpdateCanvases() => UiModule.Install(GameEngine.Require).UpdateLayout();
+    public static void ForceUpdateCanvases() => GameEngine.Require.UI.UpdateLayout();
 
     /// <summary>Sets the root rectangle to the screen; nothing for world-space or nested canvases.</summary>
     internal void FitToScreen(ScreenState screen)
@@ -99,7 +99,7 @@ public sealed class Canvas : UIBehaviour
     internal protected override void OnNotLive()
     {
         base.OnNotLive();
-        GameObject.Engine.GetModule<UiModule>()?.Unregister(this);
+        GameObject.Engine.UI.Unregister(this);
         RectTransform?.StopDriving();
     }
 }

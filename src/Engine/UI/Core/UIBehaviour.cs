@@ -7,5 +7,5 @@ public abstract class UIBehaviour : Behaviour
     public RectTransform? RectTransform => Transform as RectTransform;
 
     /// <summary>The UI module of this object's engine, installed on first use.</summary>
-    internal UiModule Ui => UiModule.Install(GameObject.Engine);
+    internal UiModule Ui => GameObject.Engine.UI;
 }

@@ -4,9 +4,8 @@ namespace GulpReef.Engine.UI;
 /// The UI in the frame loop. At the start of a frame it delivers the pointer and key input the
 /// host queued on <see cref="Events"/>; after late update it lays out every canvas (screen-fitted
 /// root rectangles, scalers, layout groups and size fitters) and takes a snapshot of what is
-/// drawn, in order, which pointer hits and <see cref="BuildDrawList"/> use. Installed once per
-/// engine by <see cref="Install"/>; every canvas installs it too, but the host should call it at
-/// start-up so sprites load by name before any canvas exists.
+/// drawn, in order, which pointer hits and <see cref="BuildDrawList"/> use. Every engine has one
+/// from the start, <c>engine.UI</c>, with the sprite loader registered.
 /// </summary>
 public sealed class UiModule : EngineModule
 {
@@ -32,21 +31,25 @@ public sealed class UiModule : EngineModule
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
     /// <summary>The UI module of the current engine, or null when none is running.</summary>
-    public static UiModule? Current => GameEngine.Current?.GetModule<UiModule>();
+    public static UiModule? Current => GameEngine.Current?.UI;
 
-    /// <summary>Adds the UI module to <paramref name="engine"/> unless it has one, registers the sprite loader, and returns the module.</summary>
+    /// <summary>The UI module of <paramref name="engine"/> (every engine has one from the start); kept for hosts written against it.</summary>
     public static UiModule Install(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var existing = engine.GetModule<UiModule>();
-        if (existing is not null) return existing;
+        return engine.UI;
+    }
+
+    /// <summary>Adds the module and the sprite loader; the engine does this once, when it is made.</summary>
+    internal static UiModule Create(GameEngine engine)
+    {
         var module = engine.AddModule(new UiModule());
         UiSprites.RegisterLoader(engine);
         UiAnimationBindings.EnsureRegistered();
         return module;
     }
 
-    internal static ITextMeasurer MeasurerFor(GameEngine engine) => engine.GetModule<UiModule>()?.TextMeasurer ?? DefaultMeasurer;
+    internal static ITextMeasurer MeasurerFor(GameEngine engine) => engine.UI?.TextMeasurer ?? DefaultMeasurer;
 
     internal void Register(Canvas canvas)
     {

@@ -30,7 +30,7 @@ public sealed class EventSystem
     }
 
     /// <summary>The event system of the current engine (installing the UI module when needed).</summary>
-    public static EventSystem Current => UiModule.Install(GameEngine.Require).Events;
+    public static EventSystem Current => GameEngine.Require.UI.Events;
 
     /// <summary>Pixels a pressed pointer must move before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;

@@ -23,7 +23,7 @@ public static class UiAutomation
     {
         ArgumentNullException.ThrowIfNull(go);
         if (go.Transform is not RectTransform rt) return null;
-        UiModule.Install(go.Engine).UpdateLayout();
+        go.Engine.UI.UpdateLayout();
         var p = rt.TransformPoint(rt.Rect.Center);
         return new Vector2(p.x, p.y);
     }
@@ -47,7 +47,7 @@ public static class UiAutomation
             Log.Warning($"UI automation: {path} has no rectangle");
             return false;
         }
-        var module = UiModule.Install(go.Engine);
+        var module = go.Engine.UI;
         var hit = module.RaycastTop(centre.Value);
         bool reaches = hit is not null && hit.Transform.IsChildOf(go.Transform) || hit is not null && go.Transform.IsChildOf(hit.Transform);
         if (!reaches) Log.Warning($"UI automation: {path} is covered by {(hit is null ? "nothing that takes hits" : hit.Transform.GetPath())}");
