@@ -27,9 +27,28 @@ public static class Launcher
         {
             if (settings.ScriptPath is { } s)
             {
-                if (!File.Exists(s)) throw new StartupException($"The script file does not exist: {s}");
-                // A malformed script is refused before a window opens.
-                GulpReef.Engine.Desktop.Automation.AutomationScript.Load(s);
+                // A malformed or unreadable script is refused before a window opens.
+                try
+                {
+                    GulpReef.Engine.Desktop.Automation.AutomationScript.Load(s);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    throw new StartupException($"Cannot read the script file: {LogText.Escape(e.Message)}");
+                }
+            }
+
+            // A font given by name is checked before anything opens, headless too.
+            if (settings.FontPath is { } font)
+            {
+                try
+                {
+                    GulpReef.Engine.Desktop.Fonts.FontLocator.Locate(font);
+                }
+                catch (GulpReef.Engine.Desktop.Fonts.FontNotFoundException e)
+                {
+                    throw new StartupException(LogText.Escape(e.Message));
+                }
             }
 
             using var engine = new GameEngine(new EngineOptions

@@ -28,6 +28,9 @@ internal sealed class DesktopGame : Game, IAutomationHost, IDesktopWindow
     private readonly Action<IDesktopWindow>? _started;
     private readonly Stopwatch _pace = Stopwatch.StartNew();
     private readonly List<string> _pendingShots = new();
+    // Shots asked for by the script or --screenshot: one that cannot be written fails the run.
+    private readonly HashSet<string> _requiredShots = new(StringComparer.Ordinal);
+    private int _shotFailures;
     private ScriptRunner? _script;
     private readonly UiInputBridge _uiInput = new();
     private SdlEventWatch? _textEditing;
@@ -139,6 +142,7 @@ internal sealed class DesktopGame : Game, IAutomationHost, IDesktopWindow
         {
             _autoShotTaken = true;
             _pendingShots.Add(shot);
+            _requiredShots.Add(shot);
         }
         base.Update(gameTime);
     }
@@ -160,10 +164,19 @@ internal sealed class DesktopGame : Game, IAutomationHost, IDesktopWindow
         {
             _autoShotTaken = true;
             _pendingShots.Add(late);
+            _requiredShots.Add(late);
         }
         if (_pendingShots.Count > 0) Stats.SkipFrame();
-        foreach (var path in _pendingShots) SaveScreenshot(path);
+        foreach (var path in _pendingShots)
+        {
+            if (!SaveScreenshot(path) && _requiredShots.Contains(path))
+            {
+                _shotFailures++;
+                _script?.ReportFailure($"screenshot {path} was not written");
+            }
+        }
         _pendingShots.Clear();
+        _requiredShots.Clear();
         base.Draw(gameTime);
         Stats.EndFrame();
 
@@ -174,7 +187,7 @@ internal sealed class DesktopGame : Game, IAutomationHost, IDesktopWindow
         }
 
         bool scriptDone = _script is { Finished: true };
-        if (_script is not null) ExitCode = _script.Failures > 0 ? 1 : 0;
+        ExitCode = (_script?.Failures ?? 0) > 0 || _shotFailures > 0 ? 1 : 0;
         if (timeUp && _script is { Finished: false } && !QuitRequest.Requested)
         {
             Log.Error($"script: stopped by --quit-after before it finished (at step {_script.StepNumber} of {_script.StepCount})");
@@ -271,7 +284,7 @@ internal sealed class DesktopGame : Game, IAutomationHost, IDesktopWindow
     }
 
     /// <summary>Writes what the window shows now as a PNG; call after the frame is drawn, before it is presented.</summary>
-    private void SaveScreenshot(string path)
+    private bool SaveScreenshot(string path)
     {
         try
         {
@@ -287,10 +300,12 @@ internal sealed class DesktopGame : Game, IAutomationHost, IDesktopWindow
             using var file = File.Create(path);
             texture.SaveAsPng(file, w, h);
             Log.Info($"screenshot: {Path.GetFullPath(path)} ({w}x{h})");
+            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"screenshot {path} failed: {e.Message}");
+            Log.Error($"screenshot {LogText.Escape(path)} failed: {LogText.Escape(e.Message)}");
+            return false;
         }
     }
 
@@ -369,7 +384,11 @@ internal sealed class DesktopGame : Game, IAutomationHost, IDesktopWindow
         if (_textEditing?.Push(text) != true) Input.OnComposition(text);
     }
 
-    void IAutomationHost.Screenshot(string path) => _pendingShots.Add(path);
+    void IAutomationHost.Screenshot(string path)
+    {
+        _pendingShots.Add(path);
+        _requiredShots.Add(path);
+    }
 
     string? IAutomationHost.ReadText(string path) => UiLocator.ReadText(Engine, path);
 }

@@ -9,10 +9,8 @@ public static class DesktopRunner
     /// <summary>Runs the window; returns its exit code. Throws <see cref="DesktopStartException"/> when it cannot start.</summary>
     public static int Run(GameEngine engine, DesktopSettings settings, Action<IDesktopWindow>? started)
     {
-        if (OperatingSystem.IsLinux() &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new DesktopStartException("No display to open a window on (DISPLAY is not set): run it from a desktop session, under xvfb-run, or with --headless.");
+        if (DisplayCheck.Problem() is { } problem)
+            throw new DesktopStartException(problem);
 
         bool windowUp = false;
         try

@@ -48,7 +48,7 @@ public sealed class HeadlessHost : IAutomationHost
             Log.Error($"script: stopped by --quit-after before it finished (at step {script.StepNumber} of {script.StepCount})");
             return 1;
         }
-        return script is { Failures: > 0 } ? 1 : 0;
+        return script is { Failures: > 0 } || ScreenshotFailures > 0 ? 1 : 0;
     }
 
     private bool _wasDown;
@@ -124,7 +124,36 @@ public sealed class HeadlessHost : IAutomationHost
 
     public void Compose(string text) => _engine.UI.Events.CompositionChanged(text);
 
-    public void Screenshot(string path) => Log.Info($"headless: no window, screenshot {path} skipped");
+    /// <summary>Failed screenshot steps: a target the window could not have written either.</summary>
+    public int ScreenshotFailures { get; private set; }
+
+    public void Screenshot(string path)
+    {
+        if (ScreenshotTargetProblem(path) is { } problem)
+        {
+            ScreenshotFailures++;
+            Log.Error($"script: screenshot {LogText.Escape(path)} failed: {problem}");
+            return;
+        }
+        Log.Info($"headless: no window, screenshot {LogText.Escape(path)} skipped");
+    }
+
+    // What would stop a window from writing the file: a folder in the way, a folder that cannot be made.
+    private static string? ScreenshotTargetProblem(string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return "it names a folder";
+            string? dir = Path.GetDirectoryName(full);
+            if (dir is not null) Directory.CreateDirectory(dir);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return LogText.Escape(e.Message);
+        }
+    }
 
     public string? ReadText(string path) => UiLocator.ReadText(_engine, path);
 }

@@ -25,7 +25,11 @@ public sealed class AutomationScript
 
     public IReadOnlyList<ScriptStep> Steps { get; }
 
-    public static AutomationScript Load(string path) => Parse(File.ReadAllText(path));
+    /// <summary>The largest script file read, in bytes: far more than any list of steps needs.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    /// <summary>Reads a script file (a regular file of at most <see cref="MaxFileBytes"/>); <see cref="IOException"/> otherwise.</summary>
+    public static AutomationScript Load(string path) => Parse(BoundedFile.ReadAllText(path, MaxFileBytes));
 
     /// <summary>Reads a script; a malformed line throws <see cref="FormatException"/> naming its line number.</summary>
     public static AutomationScript Parse(string text)

@@ -150,6 +150,9 @@ public sealed class ScriptRunner
 
     private Vector2 ToScreen(Vector2 windowPoint) => new(windowPoint.x, _host.ScreenHeight - windowPoint.y);
 
+    /// <summary>Counts a step that failed after it ran (a screenshot the window could not write).</summary>
+    public void ReportFailure(string message) => Fail(message);
+
     private void Fail(string message)
     {
         Failures++;

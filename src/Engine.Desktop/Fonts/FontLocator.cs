@@ -84,10 +84,13 @@ public static class FontLocator
         return null;
     }
 
+    /// <summary>The largest font file read: the big CJK collections stay well below it.</summary>
+    public const long MaxFontBytes = 128L << 20;
+
     private static FontFace Load(string path)
     {
         byte[] data;
-        try { data = File.ReadAllBytes(path); }
+        try { data = BoundedFile.ReadAllBytes(path, MaxFontBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new FontNotFoundException($"Cannot read the font {path}: {e.Message}");

@@ -116,12 +116,12 @@ public static class GameData
     /// <summary>Always "我": the typed name is stored but every screen calls the player so.</summary>
     public static string GetPlayerName() => PLAYER_NAME;
 
-    public static void AddTotalPlayTimes() => SetIntAndSave(KEY_TOTAL_PLAY_TIMES, GetTotalPlayTimes() + 1);
+    public static void AddTotalPlayTimes() => SetIntAndSave(KEY_TOTAL_PLAY_TIMES, Counter.Add(GetTotalPlayTimes(), 1));
 
     public static int GetTotalPlayTimes() => PlayerPrefs.GetInt(KEY_TOTAL_PLAY_TIMES, 0);
 
     public static void AddBKBackgroundPlay(bool reset = false) =>
-        SetIntAndSave(KEY_BK_BACKGROUND_PLAY, reset ? 0 : GetBKBackgroundPlay() + 1);
+        SetIntAndSave(KEY_BK_BACKGROUND_PLAY, reset ? 0 : Counter.Add(GetBKBackgroundPlay(), 1));
 
     public static int GetBKBackgroundPlay() => PlayerPrefs.GetInt(KEY_BK_BACKGROUND_PLAY, 0);
 
@@ -182,7 +182,7 @@ public static class GameData
         // exactly "a later calendar day".
         if (last.Year < now.Year || last.Month < now.Month || last.Day < now.Day)
         {
-            PlayerPrefs.SetInt(KEY_LOGIN_DAYS, GetLoginDays() + 1);
+            PlayerPrefs.SetInt(KEY_LOGIN_DAYS, Counter.Add(GetLoginDays(), 1));
             PlayerPrefs.SetString(KEY_LOGIN_DATE, today);
             Flush();
             SkinManager.Instance?.AddMissionValue(ESkinUnlockType.Mission_LoginDays, 1);
@@ -235,7 +235,7 @@ public static class GameData
     }
 
     /// <summary>Stores <paramref name="version"/>, or the current version + 1 without one.</summary>
-    public static void SetDataVersion(int? version = null) => SetIntAndSave(KEY_DATA_VERSION, version ?? GetDataVersion() + 1);
+    public static void SetDataVersion(int? version = null) => SetIntAndSave(KEY_DATA_VERSION, version ?? Counter.Add(GetDataVersion(), 1));
 
     public static int GetDataVersion() => PlayerPrefs.GetInt(KEY_DATA_VERSION, 0);
 
@@ -247,7 +247,7 @@ public static class GameData
         Flush();
     }
 
-    public static void AddTotalTournament() => SetIntAndSave(KEY_TOTAL_TOURNAMENT, GetTotalTournament() + 1);
+    public static void AddTotalTournament() => SetIntAndSave(KEY_TOTAL_TOURNAMENT, Counter.Add(GetTotalTournament(), 1));
 
     public static int GetTotalTournament() => PlayerPrefs.GetInt(KEY_TOTAL_TOURNAMENT, 0);
 
@@ -265,7 +265,10 @@ public static class GameData
         }
         catch (JsonUtilityException e)
         {
-            Log.Error($"stored {key} could not be read ({e.Message}); starting from defaults. The text was: {json}");
+            // The whole text goes to a file beside the save (once, however many launches meet
+            // it), so it survives the next save and the log line stays one short line.
+            string kept = KeptText.Keep(PlayerPrefs.Store?.FilePath ?? ProfilePaths.PrefsPath, key, json);
+            Log.Error($"stored {key} could not be read ({LogText.Cut(LogText.Escape(e.Message))}); starting from defaults. The text is kept in {kept}");
             return new T();
         }
     }

@@ -56,11 +56,16 @@ public sealed class SkinManager : Behaviour
     /// </summary>
     protected override void Start()
     {
-        CheckLimitSkin();
-        GameData.InitGDPRState();
-        GameData.SetLogin();
-        // A launch counted now is on disk now, even if the run ends within the second.
-        if (b_MissionDirty) Save();
+        // The launch day and the missions it feeds reach the profile in one transaction: a run
+        // killed at any moment keeps both or neither, never a day without its mission.
+        using (PlayerPrefs.BeginBatch())
+        {
+            CheckLimitSkin();
+            GameData.InitGDPRState();
+            GameData.SetLogin();
+            // A launch counted now is on disk now, even if the run ends within the second.
+            if (b_MissionDirty) Save();
+        }
     }
 
     protected override void LateUpdate()
@@ -225,25 +230,25 @@ public sealed class SkinManager : Behaviour
         switch (type)
         {
             case ESkinUnlockType.Mission_LoginTomorrow: m.LoginTomorrow = 1; break;
-            case ESkinUnlockType.Mission_LoginDays: m.LoginDays++; break;
-            case ESkinUnlockType.Mission_KillNum: m.KillNum += num; break;
-            case ESkinUnlockType.Mission_EatObjectNum: m.EatObjectNum += num; break;
+            case ESkinUnlockType.Mission_LoginDays: m.LoginDays = Counter.Add(m.LoginDays, 1); break;
+            case ESkinUnlockType.Mission_KillNum: m.KillNum = Counter.Add(m.KillNum, num); break;
+            case ESkinUnlockType.Mission_EatObjectNum: m.EatObjectNum = Counter.Add(m.EatObjectNum, num); break;
             case ESkinUnlockType.Mission_BestScore: m.BestScore = Math.Max(m.BestScore, num); break;
-            case ESkinUnlockType.Mission_Rank5thTimes: m.Rank5thTimes++; break;
-            case ESkinUnlockType.Mission_Rank3rdTimes: m.Rank3rdTimes++; break;
-            case ESkinUnlockType.Mission_RankFirstTimes: m.RankFirstTimes++; break;
-            case ESkinUnlockType.Mission_EatHumanNum: m.EatHumanNum += num; break;
-            case ESkinUnlockType.Mission_EatCarNum: m.EatCarNum += num; break;
-            case ESkinUnlockType.Mission_EatBuildingNum: m.EatBuildingNum += num; break;
-            case ESkinUnlockType.Mission_Halloween_EatPumpkin: m.Halloween_EatPumpkin += num; break;
-            case ESkinUnlockType.Mission_Halloween_EatEyeball: m.Halloween_EatEyeball += num; break;
-            case ESkinUnlockType.Mission_Halloween_EatFrankenstein: m.Halloween_EatFrankenstein += num; break;
-            case ESkinUnlockType.Mission_Halloween_EatBat: m.Halloween_EatBat += num; break;
-            case ESkinUnlockType.Mission_Christmas_EatTree: m.Christmas_EatTree += num; break;
-            case ESkinUnlockType.Mission_Christmas_EatDeer: m.Christmas_EatDeer += num; break;
-            case ESkinUnlockType.Mission_Christmas_EatSanta: m.Christmas_EatSanta += num; break;
-            case ESkinUnlockType.Mission_Christmas_EatSnowman: m.Christmas_EatSnowman += num; break;
-            case ESkinUnlockType.Mission_Video_WatchNum: m.AdsNum += num; break;
+            case ESkinUnlockType.Mission_Rank5thTimes: m.Rank5thTimes = Counter.Add(m.Rank5thTimes, 1); break;
+            case ESkinUnlockType.Mission_Rank3rdTimes: m.Rank3rdTimes = Counter.Add(m.Rank3rdTimes, 1); break;
+            case ESkinUnlockType.Mission_RankFirstTimes: m.RankFirstTimes = Counter.Add(m.RankFirstTimes, 1); break;
+            case ESkinUnlockType.Mission_EatHumanNum: m.EatHumanNum = Counter.Add(m.EatHumanNum, num); break;
+            case ESkinUnlockType.Mission_EatCarNum: m.EatCarNum = Counter.Add(m.EatCarNum, num); break;
+            case ESkinUnlockType.Mission_EatBuildingNum: m.EatBuildingNum = Counter.Add(m.EatBuildingNum, num); break;
+            case ESkinUnlockType.Mission_Halloween_EatPumpkin: m.Halloween_EatPumpkin = Counter.Add(m.Halloween_EatPumpkin, num); break;
+            case ESkinUnlockType.Mission_Halloween_EatEyeball: m.Halloween_EatEyeball = Counter.Add(m.Halloween_EatEyeball, num); break;
+            case ESkinUnlockType.Mission_Halloween_EatFrankenstein: m.Halloween_EatFrankenstein = Counter.Add(m.Halloween_EatFrankenstein, num); break;
+            case ESkinUnlockType.Mission_Halloween_EatBat: m.Halloween_EatBat = Counter.Add(m.Halloween_EatBat, num); break;
+            case ESkinUnlockType.Mission_Christmas_EatTree: m.Christmas_EatTree = Counter.Add(m.Christmas_EatTree, num); break;
+            case ESkinUnlockType.Mission_Christmas_EatDeer: m.Christmas_EatDeer = Counter.Add(m.Christmas_EatDeer, num); break;
+            case ESkinUnlockType.Mission_Christmas_EatSanta: m.Christmas_EatSanta = Counter.Add(m.Christmas_EatSanta, num); break;
+            case ESkinUnlockType.Mission_Christmas_EatSnowman: m.Christmas_EatSnowman = Counter.Add(m.Christmas_EatSnowman, num); break;
+            case ESkinUnlockType.Mission_Video_WatchNum: m.AdsNum = Counter.Add(m.AdsNum, num); break;
             default: changed = false; break;
         }
         if (changed) b_MissionDirty = true;

@@ -214,7 +214,9 @@ public class SkinManagerTests
         world.Test.Step(3);
         Assert.Empty(m.SkinOwn.Dic_Skin);
         Assert.Equal(0, m.GetMissionValue(ESkinUnlockType.Mission_KillNum));
-        Assert.True(world.Logged(bad), "the bad text is kept in the log");
+        string kept = world.PrefsPath + ".kept-" + key + "-1.txt";
+        Assert.True(world.Logged(kept), "the log names the file the bad text is kept in");
+        Assert.Equal(bad, File.ReadAllText(kept));
         m.AddSkin(ESkinLimitType.Own, "skin_coral", 0);
         Assert.True(m.CheckOwnSkin(Skin("skin_coral")));
     }
