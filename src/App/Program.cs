@@ -27,12 +27,13 @@ public static class Program
         var width = new Option<int>("--width") { HelpName = "N", Description = "Window width in pixels (default 540).", DefaultValueFactory = _ => 540, CustomParser = r => OptionValues.WholeNumber(r, OptionValues.MinWindow, OptionValues.MaxWindow) ?? 540 };
         var height = new Option<int>("--height") { HelpName = "N", Description = "Window height in pixels (default 960).", DefaultValueFactory = _ => 960, CustomParser = r => OptionValues.WholeNumber(r, OptionValues.MinWindow, OptionValues.MaxWindow) ?? 960 };
         var frameCap = new Option<int>("--frame-cap") { HelpName = "N", Description = "Frames a second the window holds to (default 60; 0 for no cap).", DefaultValueFactory = _ => 60, CustomParser = r => OptionValues.WholeNumber(r, 0, 1000) ?? 60 };
+        var clock = new Option<string?>("--clock") { HelpName = "UTC", Description = "Start the game's calendar clock at this UTC date-time (e.g. 2026-12-24T12:00:00Z); it runs on from there." };
         var checkImage = new Option<string?>("--check-image") { HelpName = "FILE", Description = "Print the size and the number of distinct colours of an image file, then exit." };
 
         var root = new RootCommand("Gulp Reef: a casual 3D arena game of a hungry sea.")
         {
             profileDir, language, seed, autoplay, quitAfter, screenshot, screenshotAt, script, headless, mute,
-            fullscreen, scene, font, reportFrames, width, height, frameCap, checkImage,
+            fullscreen, scene, font, reportFrames, width, height, frameCap, clock, checkImage,
         };
 
         root.SetAction(parsed =>
@@ -58,6 +59,9 @@ public static class Program
             LaunchOptions.Autoplay = parsed.GetValue(autoplay);
             LaunchOptions.Headless = parsed.GetValue(headless);
             LaunchOptions.Mute = parsed.GetValue(mute) || LaunchOptions.Headless;
+            if (parsed.GetValue(clock) is { } clockText && !PinClock(clockText)) return 2;
+            // A windowed run asks the remote ad switch once the ad manager is up.
+            GulpReef.Services.NativeSettings.Current.SendInitData = !LaunchOptions.Headless;
 
             var settings = new DesktopSettings
             {
@@ -85,6 +89,21 @@ public static class Program
             return 2;
         }
         return result.Invoke();
+    }
+
+    /// <summary>Starts the game's wall clock at a given UTC time, running on at the real pace (festival and tournament checks).</summary>
+    private static bool PinClock(string text)
+    {
+        if (!DateTimeOffset.TryParse(text, System.Globalization.CultureInfo.InvariantCulture,
+                System.Globalization.DateTimeStyles.AssumeUniversal, out var start))
+        {
+            Console.Error.WriteLine($"--clock: \"{text}\" is not a date-time; write it like 2026-12-24T12:00:00Z");
+            return false;
+        }
+        var startUtc = start.UtcDateTime;
+        var realStart = DateTime.UtcNow;
+        GulpReef.Services.GameClock.Source = () => startUtc + (DateTime.UtcNow - realStart);
+        return true;
     }
 
     private static int CheckImage(string path)

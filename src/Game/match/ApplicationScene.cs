@@ -17,7 +17,10 @@ public class ApplicationScene : NativeApplication
     protected override void SuperOnAwake()
     {
         base.SuperOnAwake();
-        // The ads manager joins here once the ad placements are built.
+        if (GetComponent<AdsManager>() is null) GameObject.AddComponent<AdsManager>();
+        // The ad manager's own object ("AndroidObj"), and the desktop's in-window ad stand-ins.
+        _ = AdManager.instance;
+        DesktopAdOverlay.Install();
         if (GetComponent<SkinManager>() is null) GameObject.AddComponent<SkinManager>();
         if (GetComponent<FestivalManager>() is null) GameObject.AddComponent<FestivalManager>();
         if (UIManager.Instance is null)

@@ -27,6 +27,13 @@ public sealed class DesktopNativeLayer : INativeLayer
     /// </summary>
     public static event Action<string, float>? OnStandInShown;
 
+    /// <summary>
+    /// Shows a stand-in in the game window (activity, seconds, and what runs when it closes, told
+    /// whether it ran to the end); answers false when it cannot. While null, or when it answers
+    /// false, the stand-ins answer by themselves after their seconds.
+    /// </summary>
+    public static Func<string, float, Action<bool>, bool>? Overlay { get; set; }
+
     /// <summary>The last ad consent passed with action 132; null before any.</summary>
     public bool? AdsConsent { get; private set; }
 
@@ -62,17 +69,21 @@ public sealed class DesktopNativeLayer : INativeLayer
             case NativeBridge.ACTIVITY_GAME_VIDEO:
                 NativeBridge.RaiseRewardVideoStart();
                 OnStandInShown?.Invoke(methodName, s.VideoSeconds);
+                // Shown in the window: only a video watched to the end answers; one closed early reports it unpaid.
+                if (Overlay?.Invoke(methodName, s.VideoSeconds, watched => VideoClosed(watched, s)) == true) break;
                 NativeAnswerQueue.Post(NativeBridge.MSG_GAME_VIDEO_CALLBACK, s.VideoSeconds, s.MessageTarget,
                     static () => NativeBridge.RaiseRewardVideoClose(string.Empty, true));
                 break;
             case NativeBridge.ACTIVITY_SHOW_GIFT:
                 OnStandInShown?.Invoke(methodName, s.GiftSeconds);
+                if (Overlay?.Invoke(methodName, s.GiftSeconds, _ => NativeAnswerQueue.Post(NativeBridge.MSG_GIFT_SHOW_GIFT_CALLBACK, 0f, s.MessageTarget, null)) == true) break;
                 NativeAnswerQueue.Post(NativeBridge.MSG_GIFT_SHOW_GIFT_CALLBACK, s.GiftSeconds, s.MessageTarget, null);
                 break;
             case NativeBridge.ACTIVITY_CHAPING:
             case NativeBridge.ACTIVITY_ON_PANEL_CHA:
                 NativeBridge.RaiseInterstitialStart();
                 OnStandInShown?.Invoke(methodName, s.InterstitialSeconds);
+                if (Overlay?.Invoke(methodName, s.InterstitialSeconds, _ => NativeBridge.RaiseInterstitialStop()) == true) break;
                 NativeAnswerQueue.Post(null, s.InterstitialSeconds, s.MessageTarget, NativeBridge.RaiseInterstitialStop);
                 break;
             case NativeBridge.ACTIVITY_KEFU:
@@ -88,6 +99,24 @@ public sealed class DesktopNativeLayer : INativeLayer
                 Log.Warning($"native activity {methodName} is not known on the desktop");
                 break;
         }
+    }
+
+    private static void VideoClosed(bool watched, NativeSettings s)
+    {
+        if (!watched)
+        {
+            Log.Info("native video closed before its end: no reward");
+            NativeBridge.RaiseRewardVideoClose(string.Empty, false);
+            return;
+        }
+        NativeBridge.RaiseRewardVideoClose(string.Empty, true);
+        NativeAnswerQueue.Post(NativeBridge.MSG_GAME_VIDEO_CALLBACK, 0f, s.MessageTarget, null);
+    }
+
+    /// <summary>Tells the game the ad service is up ("InitData", on the next frame), as the phone's native side does once it has started.</summary>
+    public void AnnounceReady()
+    {
+        if (Settings.SendInitData) NativeAnswerQueue.Post(NativeBridge.MSG_INIT_DATA, 0f, Settings.MessageTarget, null);
     }
 
     /// <summary>The URL a page setting stands for: a full URL as it is, a path under the asset folder as a file URL.</summary>

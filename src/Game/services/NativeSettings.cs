@@ -41,6 +41,30 @@ public sealed class NativeSettings
     /// <summary>Seconds an interstitial stands in for.</summary>
     public float InterstitialSeconds = 2f;
 
+    /// <summary>Seconds the "reward earned" line of a watched video or gift stays before the stand-in closes itself.</summary>
+    public float VideoRewardLingerSeconds = 1f;
+
+    /// <summary>Seconds an interstitial or native panel waits on its close button before it closes itself.</summary>
+    public float AdCloseLingerSeconds = 4f;
+
+    /// <summary>Seconds the "closed early, no reward" note stays on screen.</summary>
+    public float ToastSeconds = 2.5f;
+
+    /// <summary>Whether the desktop side says "InitData" once the ad manager is up, which starts the remote ad switch (the desktop program turns it on).</summary>
+    public bool SendInitData;
+
+    /// <summary>The remote ad switch's endpoint (form post); empty for none.</summary>
+    public string SwitchUrl = "https://adswitch.nimbletide.com/api/v1/switch";
+
+    /// <summary>The product's identifier at the switch service.</summary>
+    public string SwitchProductId = "gulpreef_cn_android";
+
+    /// <summary>Seconds the switch request may take.</summary>
+    public float SwitchTimeoutSeconds = 5f;
+
+    /// <summary>Largest switch answer read, in bytes.</summary>
+    public int SwitchMaxResponseBytes = 16 * 1024;
+
     /// <summary>Customer service page: a path under the asset folder, or a full URL.</summary>
     public string ServicePage = "Pages/service.html";
 

@@ -80,6 +80,8 @@ public sealed class ProfileWorld : IDisposable
         NativeSettings.Current = new NativeSettings();
         NativeBridge.Layer = new DesktopNativeLayer();
         DesktopNativeLayer.UrlOpener = null;
+        DesktopNativeLayer.Overlay = null;
+        AdsManager.ShowAdsOnSceneLoaded = false;
         GameServices.IsLocalUserAuthenticated = false;
         SkinManager.HalloweenOpen = null;
         LaunchOptions.Language = "zh";
