@@ -121,6 +121,7 @@ TEXTS = [
     ("3604", "Round {0}", "第{0}轮"),
     ("3605", "Win five rounds in a row to earn every crown!", "连胜五轮，赢取全部皇冠！"),
     ("3606", "Tournament Reward", "锦标赛奖励"),
+    ("3607", "{0} in a row", "{0}连胜"),
     # Rewarded video and gifts (the desktop stand-in of the phone's ads).
     ("3700", "Video", "视频"),
     ("3701", "Reward in {0}", "{0}秒后获得奖励"),

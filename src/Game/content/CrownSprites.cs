@@ -33,7 +33,11 @@ public static class CrownSprites
 
     private static readonly (float X, float Y, float R)[] Gems = [(0.3f, 0.74f, 0.05f), (0.5f, 0.74f, 0.065f), (0.7f, 0.74f, 0.05f)];
 
-    /// <summary>The picture names there are.</summary>
+    public const string MarkerOn = "Marker_On";
+    public const string MarkerOff = "Marker_Off";
+    private const int MarkerSize = 160;
+
+    /// <summary>The crown names there are.</summary>
     public static IEnumerable<string> Names => Metals.Keys;
 
     /// <summary>Adds the crown loader to <paramref name="resources"/> (once); other sprite paths pass through.</summary>
@@ -49,6 +53,8 @@ public static class CrownSprites
     /// <summary>A fresh crown picture, or null for an unknown name.</summary>
     public static Engine.UI.Sprite? Create(string name)
     {
+        if (name == MarkerOn) return Marker(name, Color.Hex("#FFD34D"), Color.Hex("#FFB020"), Color.Hex("#8A5200"));
+        if (name == MarkerOff) return Marker(name, Color.Hex("#2D5F94"), Color.Hex("#173A63"), Color.Hex("#0A1E36"));
         if (!Metals.TryGetValue(name, out var m)) return null;
         var top = Color.Hex(m.Top);
         var bottom = Color.Hex(m.Bottom);
@@ -75,6 +81,37 @@ public static class CrownSprites
                 const float n = Samples * Samples;
                 var pixel = a > 0f ? new Color(r / a, g / a, b / a, a / n) : new Color(0f, 0f, 0f, 0f);
                 tex.SetPixel(px, py, pixel);
+            }
+        tex.Apply();
+        var sprite = Engine.UI.Sprite.Create(tex);
+        sprite.Name = Prefix + name;
+        return sprite;
+    }
+
+    // A disc lit from the top, with a dark rim and a soft light ring inside it.
+    private static Engine.UI.Sprite Marker(string name, Color top, Color bottom, Color rim)
+    {
+        var tex = new Texture2D(MarkerSize, MarkerSize) { Name = Prefix + name };
+        float c = MarkerSize / 2f, outer = c - 2f, rimWidth = MarkerSize * 0.07f;
+        for (int py = 0; py < MarkerSize; py++)
+            for (int px = 0; px < MarkerSize; px++)
+            {
+                float cover = 0f;
+                Color sum = new(0f, 0f, 0f, 0f);
+                for (int sy = 0; sy < Samples; sy++)
+                    for (int sx = 0; sx < Samples; sx++)
+                    {
+                        float x = px + (sx + 0.5f) / Samples, y = py + (sy + 0.5f) / Samples;
+                        float d = Dist(x, y, c, c);
+                        if (d > outer) continue;
+                        Color col;
+                        if (d > outer - rimWidth) col = rim;
+                        else if (d > outer - rimWidth * 1.8f) col = Color.Lerp(top, Color.White, 0.35f);
+                        else col = Color.Lerp(bottom, top, y / MarkerSize);
+                        sum = new Color(sum.r + col.r, sum.g + col.g, sum.b + col.b, 1f);
+                        cover += 1f;
+                    }
+                tex.SetPixel(px, py, cover > 0f ? new Color(sum.r / cover, sum.g / cover, sum.b / cover, cover / (Samples * Samples)) : new Color(0f, 0f, 0f, 0f));
             }
         tex.Apply();
         var sprite = Engine.UI.Sprite.Create(tex);

@@ -19,6 +19,7 @@ public static class UIPrefabs
         resources.RegisterPrefab(RootPath, BuildRoot);
         InfoBarPrefabs.Register(resources);
         ConsentWindows.Register(resources);
+        TournamentPrefabs.Register(resources);
         foreach (var name in Enum.GetValues<EUIName>())
         {
             if (name == EUIName.UIRoot) continue;

@@ -37,7 +37,8 @@ public class TournamentMatchTests
 
         GameManager.GameRetry();
         w.Step(2);
-        Assert.Equal(["Tournament"], Arena.OpenWindows());
+        // The first win earns the first crown: its award window opens over the tournament.
+        Assert.Equal(["Tournament", "TournamentAward"], Arena.OpenWindows());
 
         // An ordinary match afterwards is not a tournament match and comes back to the menu.
         gm = GameManager.Instance!;
