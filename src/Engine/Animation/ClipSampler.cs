@@ -19,7 +19,6 @@ internal sealed class ClipSampler
     private readonly Dictionary<AnimationClip, ClipBinding> _bindings = new();
     private readonly HashSet<string> _warned = new();
     private readonly List<Behaviour> _receivers = new();
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<System.Reflection.MethodInfo, Type?> ParameterTypes = new();
 
     public ClipSampler(Behaviour owner) => _owner = owner;
 
@@ -95,21 +94,20 @@ internal sealed class ClipSampler
         foreach (var c in _receivers)
         {
             if (c.IsDestroyed) continue;
-            var method = GameObject.FindMessageTarget(c.GetType(), e.FunctionName);
-            if (method is null) continue;
-            var pt = ParameterTypes.GetOrAdd(method, static m => m.GetParameters() is { Length: 1 } ps ? ps[0].ParameterType : null);
-            object?[]? args = null;
-            if (pt is not null)
+            var target = MessageTarget.Find(c.GetType(), e.FunctionName);
+            if (target is null) continue;
+            object? arg = null;
+            if (target.ParameterType is { } pt)
             {
-                object? arg = pt == typeof(AnimationEvent) ? e
+                // A parameter of another type gets its default (null gives a value type its default).
+                arg = pt == typeof(AnimationEvent) ? e
                     : pt == typeof(float) ? e.FloatParameter
                     : pt == typeof(int) ? e.IntParameter
                     : pt == typeof(string) ? e.StringParameter
                     : e.ObjectParameter is { } o && pt.IsInstanceOfType(o) ? o
-                    : pt.IsValueType ? Activator.CreateInstance(pt) : null;
-                args = [arg];
+                    : null;
             }
-            method.Invoke(c, System.Reflection.BindingFlags.DoNotWrapExceptions, null, args, null);
+            target.Call(c, arg);
             received = true;
         }
         _receivers.Clear();

@@ -16,16 +16,14 @@ public abstract partial class Behaviour
     /// <summary>Calls the named method (no parameters) after <paramref name="time"/> seconds of scaled time.</summary>
     public void Invoke(string methodName, float time)
     {
-        var call = GameObject.Engine.Invokes.Resolve(this, methodName);
-        if (call is not null) GameObject.Engine.Invokes.Add(this, methodName, call, time, 0f);
+        GameObject.Engine.Invokes.AddByName(this, methodName, time, 0f);
     }
 
     /// <summary>Calls the named method after <paramref name="time"/> seconds, then every <paramref name="repeatRate"/> seconds.</summary>
     public void InvokeRepeating(string methodName, float time, float repeatRate)
     {
         if (repeatRate <= 0f) throw new ArgumentOutOfRangeException(nameof(repeatRate), "the repeat rate must be positive");
-        var call = GameObject.Engine.Invokes.Resolve(this, methodName);
-        if (call is not null) GameObject.Engine.Invokes.Add(this, methodName, call, time, repeatRate);
+        GameObject.Engine.Invokes.AddByName(this, methodName, time, repeatRate);
     }
 
     /// <summary>Calls <paramref name="action"/> after a delay; <paramref name="name"/> identifies it for cancelling.</summary>

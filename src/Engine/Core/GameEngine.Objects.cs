@@ -33,9 +33,16 @@ public sealed partial class GameEngine
         // OnDestroy may ask for more destruction: keep going until the queue is empty.
         while (_destroyQueue.Count > 0)
         {
-            var batch = _destroyQueue.ToArray();
+            _destroyBatch.AddRange(_destroyQueue);
             _destroyQueue.Clear();
-            foreach (var o in batch) DestroyNow(o);
+            try
+            {
+                foreach (var o in _destroyBatch) DestroyNow(o);
+            }
+            finally
+            {
+                _destroyBatch.Clear();
+            }
         }
     }
 
@@ -69,9 +76,23 @@ public sealed partial class GameEngine
         go.Transform.DetachFromParentForDestroy();
     }
 
+    private readonly List<EngineObject> _destroyBatch = new();
+    // Copies of child lists while a subtree is torn down (OnDestroy may move children); reused.
+    private readonly Stack<List<Transform>> _childLists = new();
+
     private void TearDown(GameObject go)
     {
-        foreach (var child in go.Transform.ChildList.ToArray()) TearDown(child.GameObject);
+        var children = _childLists.Count > 0 ? _childLists.Pop() : new List<Transform>();
+        children.AddRange(go.Transform.ChildList);
+        try
+        {
+            foreach (var child in children) TearDown(child.GameObject);
+        }
+        finally
+        {
+            children.Clear();
+            _childLists.Push(children);
+        }
         var comps = go.ComponentList;
         for (int i = comps.Count - 1; i >= 0; i--) Lifecycle.Remove(comps[i]);
         go.IsDestroyed = true;

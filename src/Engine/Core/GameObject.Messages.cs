@@ -1,29 +1,37 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace GulpReef.Engine;
 
 public sealed partial class GameObject
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> MessageTargets = new();
+    // Snapshots of the component list for messages in flight (a receiver may send messages too).
+    private static readonly Stack<List<Component>> SnapshotPool = new();
 
     /// <summary>
     /// Calls the method named <paramref name="methodName"/> (no parameter, or one that takes
     /// <paramref name="value"/>) on every behaviour of this object. Returns whether any received it;
-    /// when none did, logs one warning.
+    /// when none did, logs one warning. The method is looked up once per type and called through a
+    /// compiled delegate; a value type passed as <paramref name="value"/> is boxed by the caller.
     /// </summary>
     public bool SendMessage(string methodName, object? value = null, bool requireReceiver = true)
     {
         bool received = false;
         // A receiver may add or remove components: walk a snapshot.
-        foreach (var c in ComponentList.ToArray())
+        var snapshot = SnapshotPool.Count > 0 ? SnapshotPool.Pop() : new List<Component>();
+        snapshot.AddRange(ComponentList);
+        try
         {
-            if (c is not Behaviour || c.IsDestroyed) continue;
-            var method = FindMessageTarget(c.GetType(), methodName);
-            if (method is null) continue;
-            var parameters = method.GetParameters();
-            method.Invoke(c, parameters.Length == 0 ? null : new[] { value });
-            received = true;
+            foreach (var c in snapshot)
+            {
+                if (c is not Behaviour || c.IsDestroyed) continue;
+                var target = MessageTarget.Find(c.GetType(), methodName);
+                if (target is null) continue;
+                target.Call(c, value);
+                received = true;
+            }
+        }
+        finally
+        {
+            snapshot.Clear();
+            SnapshotPool.Push(snapshot);
         }
         if (!received && requireReceiver)
             Log.Warning($"SendMessage {methodName} has no receiver on {Name}");
@@ -34,20 +42,19 @@ public sealed partial class GameObject
     public void BroadcastMessage(string methodName, object? value = null)
     {
         SendMessage(methodName, value, requireReceiver: false);
-        foreach (var child in Transform.ChildList.ToArray())
-            child.GameObject.BroadcastMessage(methodName, value);
-    }
-
-    internal static MethodInfo? FindMessageTarget(Type type, string name) =>
-        MessageTargets.GetOrAdd((type, name), static key =>
+        var children = Transform.ChildList;
+        // A receiver may reparent children: walk a snapshot of the transforms' objects.
+        var snapshot = SnapshotPool.Count > 0 ? SnapshotPool.Pop() : new List<Component>();
+        for (int i = 0; i < children.Count; i++) snapshot.Add(children[i]);
+        try
         {
-            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-            for (Type? t = key.Item1; t is not null && t != typeof(Component); t = t.BaseType)
-            {
-                foreach (var m in t.GetMethods(flags | BindingFlags.DeclaredOnly))
-                    if (m.Name == key.Item2 && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition)
-                        return m;
-            }
-            return null;
-        });
+            foreach (var child in snapshot)
+                if (!child.IsDestroyed) child.GameObject.BroadcastMessage(methodName, value);
+        }
+        finally
+        {
+            snapshot.Clear();
+            SnapshotPool.Push(snapshot);
+        }
+    }
 }

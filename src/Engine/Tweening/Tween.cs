@@ -9,7 +9,12 @@ public sealed class Tween
     /// <summary>The ease a tween gets when none is set.</summary>
     public const Ease DefaultEase = Ease.OutQuad;
 
-    private readonly Action<float> _apply;
+    private readonly Action<float>? _apply;
+    // A tween of a known UI property sets it itself: no closures, so such a tween is one object.
+    private readonly TweenProperty _property;
+    private readonly Component? _guard;
+    private readonly Vector4 _from;
+    private readonly Vector4 _to;
     private Action? _onUpdate;
     private Action? _onComplete;
     private Action? _onKill;
@@ -18,6 +23,39 @@ public sealed class Tween
     {
         Duration = MathF.Max(0f, duration);
         _apply = apply;
+    }
+
+    /// <summary>A tween of one property of <paramref name="target"/>, which ends (killed) once the target is destroyed.</summary>
+    internal Tween(float duration, TweenProperty property, Component target, Vector4 from, Vector4 to)
+    {
+        Duration = MathF.Max(0f, duration);
+        _property = property;
+        _guard = target;
+        _from = from;
+        _to = to;
+        Target = target;
+    }
+
+    private void Apply(float k)
+    {
+        if (_apply is not null) { _apply(k); return; }
+        var c = _guard;
+        if (!c) return;
+        var v = new Vector4(
+            _from.x + (_to.x - _from.x) * k,
+            _from.y + (_to.y - _from.y) * k,
+            _from.z + (_to.z - _from.z) * k,
+            _from.w + (_to.w - _from.w) * k);
+        switch (_property)
+        {
+            case TweenProperty.AnchoredPosition: ((UI.RectTransform)c!).AnchoredPosition = new Vector2(v.x, v.y); break;
+            case TweenProperty.SizeDelta: ((UI.RectTransform)c!).SizeDelta = new Vector2(v.x, v.y); break;
+            case TweenProperty.LocalScale: ((Transform)c!).LocalScale = new Vector3(v.x, v.y, v.z); break;
+            case TweenProperty.Color: ((UI.Graphic)c!).Color = new Color(v.x, v.y, v.z, v.w); break;
+            case TweenProperty.GraphicAlpha: ((UI.Graphic)c!).Alpha = v.x; break;
+            case TweenProperty.GroupAlpha: ((UI.CanvasGroup)c!).Alpha = v.x; break;
+            case TweenProperty.Fill: ((UI.Image)c!).FillAmount = v.x; break;
+        }
     }
 
     public float Duration { get; }
@@ -50,7 +88,7 @@ public sealed class Tween
         IsActive = false;
         if (complete)
         {
-            _apply(Easing.Evaluate(Ease, 1f));
+            Apply(Easing.Evaluate(Ease, 1f));
             _onUpdate?.Invoke();
             IsComplete = true;
             _onComplete?.Invoke();
@@ -61,6 +99,8 @@ public sealed class Tween
     internal void Advance(float scaledDelta, float unscaledDelta)
     {
         if (!IsActive) return;
+        // A UI tween stops by itself once what it moves is destroyed.
+        if (_guard is not null && !_guard) { Kill(); return; }
         Elapsed += Unscaled ? unscaledDelta : scaledDelta;
         float t = Elapsed - Delay;
         if (t < 0f) return;
@@ -70,11 +110,11 @@ public sealed class Tween
             {
                 if (Loops > 1) Loops--;
                 Elapsed = Delay + (Duration > 0f ? t - Duration : 0f);
-                _apply(Easing.Evaluate(Ease, 1f));
+                Apply(Easing.Evaluate(Ease, 1f));
                 _onUpdate?.Invoke();
                 return;
             }
-            _apply(Easing.Evaluate(Ease, 1f));
+            Apply(Easing.Evaluate(Ease, 1f));
             _onUpdate?.Invoke();
             // Killed from its own update callback: that kill already ended it.
             if (!IsActive) return;
@@ -84,7 +124,7 @@ public sealed class Tween
             _onKill?.Invoke();
             return;
         }
-        _apply(Easing.Evaluate(Ease, t / Duration));
+        Apply(Easing.Evaluate(Ease, t / Duration));
         _onUpdate?.Invoke();
     }
 

@@ -40,14 +40,23 @@ public sealed class TweenRunner
 
     internal int KillAll(bool complete, object? target)
     {
-        var snapshot = _tweens.ToArray();
+        // Kill callbacks may start or kill tweens: walk a copy (a list kept for it, unless Run is walking).
+        var snapshot = _walk.Count == 0 ? _walk : new List<Tween>();
+        snapshot.AddRange(_tweens);
         int n = 0;
-        foreach (var t in snapshot)
+        try
         {
-            if (target is not null && !Equals(t.Target, target)) continue;
-            if (!t.IsActive) continue;
-            t.Kill(complete);
-            n++;
+            foreach (var t in snapshot)
+            {
+                if (target is not null && !Equals(t.Target, target)) continue;
+                if (!t.IsActive) continue;
+                t.Kill(complete);
+                n++;
+            }
+        }
+        finally
+        {
+            if (ReferenceEquals(snapshot, _walk)) _walk.Clear();
         }
         _tweens.RemoveAll(static t => !t.IsActive);
         return n;

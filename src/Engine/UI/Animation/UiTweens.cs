@@ -7,51 +7,32 @@ namespace GulpReef.Engine.UI;
 /// </summary>
 public static class UiTweens
 {
-    public static Tween TweenAnchoredPosition(this RectTransform rt, Vector2 to, float duration, bool unscaled = true)
-    {
-        var from = rt.AnchoredPosition;
-        return Guarded(rt, Tween.Vector(from, to, duration, v => { if (rt) rt.AnchoredPosition = v; }), unscaled);
-    }
+    public static Tween TweenAnchoredPosition(this RectTransform rt, Vector2 to, float duration, bool unscaled = true) =>
+        Start(rt, TweenProperty.AnchoredPosition, V(rt.AnchoredPosition), V(to), duration, unscaled);
 
-    public static Tween TweenSizeDelta(this RectTransform rt, Vector2 to, float duration, bool unscaled = true)
-    {
-        var from = rt.SizeDelta;
-        return Guarded(rt, Tween.Vector(from, to, duration, v => { if (rt) rt.SizeDelta = v; }), unscaled);
-    }
+    public static Tween TweenSizeDelta(this RectTransform rt, Vector2 to, float duration, bool unscaled = true) =>
+        Start(rt, TweenProperty.SizeDelta, V(rt.SizeDelta), V(to), duration, unscaled);
 
-    public static Tween TweenScale(this Transform t, Vector3 to, float duration, bool unscaled = true)
-    {
-        var from = t.LocalScale;
-        return Guarded(t, Tween.Vector(from, to, duration, v => { if (t) t.LocalScale = v; }), unscaled);
-    }
+    public static Tween TweenScale(this Transform t, Vector3 to, float duration, bool unscaled = true) =>
+        Start(t, TweenProperty.LocalScale, V(t.LocalScale), V(to), duration, unscaled);
 
-    public static Tween TweenColor(this Graphic g, Color to, float duration, bool unscaled = true)
-    {
-        var from = g.Color;
-        return Guarded(g, Tween.Colour(from, to, duration, c => { if (g) g.Color = c; }), unscaled);
-    }
+    public static Tween TweenColor(this Graphic g, Color to, float duration, bool unscaled = true) =>
+        Start(g, TweenProperty.Color, V(g.Color), V(to), duration, unscaled);
 
-    public static Tween TweenAlpha(this Graphic g, float to, float duration, bool unscaled = true)
-    {
-        float from = g.Alpha;
-        return Guarded(g, Tween.Float(from, to, duration, a => { if (g) g.Alpha = a; }), unscaled);
-    }
+    public static Tween TweenAlpha(this Graphic g, float to, float duration, bool unscaled = true) =>
+        Start(g, TweenProperty.GraphicAlpha, new Vector4(g.Alpha, 0, 0, 0), new Vector4(to, 0, 0, 0), duration, unscaled);
 
-    public static Tween TweenAlpha(this CanvasGroup group, float to, float duration, bool unscaled = true)
-    {
-        float from = group.Alpha;
-        return Guarded(group, Tween.Float(from, to, duration, a => { if (group) group.Alpha = a; }), unscaled);
-    }
+    public static Tween TweenAlpha(this CanvasGroup group, float to, float duration, bool unscaled = true) =>
+        Start(group, TweenProperty.GroupAlpha, new Vector4(group.Alpha, 0, 0, 0), new Vector4(to, 0, 0, 0), duration, unscaled);
 
-    public static Tween TweenFill(this Image image, float to, float duration, bool unscaled = true)
-    {
-        float from = image.FillAmount;
-        return Guarded(image, Tween.Float(from, to, duration, a => { if (image) image.FillAmount = a; }), unscaled);
-    }
+    public static Tween TweenFill(this Image image, float to, float duration, bool unscaled = true) =>
+        Start(image, TweenProperty.Fill, new Vector4(image.FillAmount, 0, 0, 0), new Vector4(to, 0, 0, 0), duration, unscaled);
 
-    private static Tween Guarded(Component target, Tween tween, bool unscaled)
-    {
-        tween.SetTarget(target).SetUnscaled(unscaled);
-        return tween.OnUpdate(() => { if (!target) tween.Kill(); });
-    }
+    private static Vector4 V(Vector2 v) => new(v.x, v.y, 0, 0);
+    private static Vector4 V(Vector3 v) => new(v.x, v.y, v.z, 0);
+    private static Vector4 V(Color c) => new(c.r, c.g, c.b, c.a);
+
+    // One object a tween: the tween sets the property itself and stops once the target is destroyed.
+    private static Tween Start(Component target, TweenProperty property, Vector4 from, Vector4 to, float duration, bool unscaled) =>
+        target.GameObject.Engine.Tweens.Add(new Tween(duration, property, target, from, to)).SetUnscaled(unscaled);
 }
