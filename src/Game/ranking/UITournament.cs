@@ -34,10 +34,7 @@ public class UITournament : UIWindowBase
     /// <summary>The format of the next-time labels (text "2108", {0} the time).</summary>
     public string str_TimeNext = "{0}";
 
-    /// <summary>
-    /// Asks for a rewarded video and runs the action when it was watched to the end. The ads
-    /// service sets it; without one the retry button does nothing.
-    /// </summary>
+    /// <summary>Asks for a rewarded video and runs the action when it was watched to the end; the ad manager's video when not set.</summary>
     public static Action<Action>? ShowRetryVideo { get; set; }
 
     private Coroutine? m_FlagRoutine;
@@ -218,20 +215,19 @@ public class UITournament : UIWindowBase
     public void ButtonEvent_Video()
     {
         Common.PlaySoundEffect("Common:button");
-        var show = ShowRetryVideo;
-        if (show is null)
-        {
-            Log.Warning("UITournament: no video service; the retry is not offered");
-            return;
-        }
-        show(static () =>
-        {
-            var t = TournamentManager.Instance;
-            if (t is null) return;
-            t.RetryMatch();
-            var win = UIManager.Instance?.GetOpenWindow<UITournament>(EUIName.Tournament);
-            win?.Init();
-        });
+        // The placement facade declines every request on this build; the game's own video then
+        // serves, so the retry the button offers can really be earned.
+        if (AdsManager.ShowRewardAds(AdsManager.ERewardVideoType.TournamentRetry_New, ok => { if (ok) GrantRetry(); })) return;
+        var show = ShowRetryVideo ?? (static done => AdManager.instance?.ShowVideo(done));
+        show(GrantRetry);
+    }
+
+    private static void GrantRetry()
+    {
+        var t = TournamentManager.Instance;
+        if (t is null) return;
+        t.RetryMatch();
+        UIManager.Instance?.GetOpenWindow<UITournament>(EUIName.Tournament)?.Init();
     }
 
     public void ButtonEvent_Close()

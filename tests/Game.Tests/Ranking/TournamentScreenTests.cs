@@ -95,6 +95,22 @@ public class TournamentScreenTests
     }
 
     [Fact]
+    public void The_retry_is_given_when_the_video_was_watched_and_not_before()
+    {
+        using var w = new MatchWorld();
+        Store(round: 2, over: true);
+        var win = OpenTournament(w);
+        var t = TournamentManager.Instance!;
+        win.ButtonEvent_Video();
+        w.Step();
+        Assert.Equal((2u, 0u, true), (t.Round, t.RetryTimes, t.IsOver));
+
+        GulpReef.Services.AdManager.instance!.GameVideoCallBack();
+        Assert.Equal((0u, 1u, false), (t.Round, t.RetryTimes, t.IsOver));
+        Assert.True(Shown(win.Btn_Start));
+    }
+
+    [Fact]
     public void After_five_wins_there_is_no_retry_and_the_next_day_is_shown()
     {
         using var w = new MatchWorld();
