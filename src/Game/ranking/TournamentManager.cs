@@ -316,10 +316,10 @@ public sealed class TournamentManager : Behaviour
         var ui = UIManager.Instance;
         if (ui is null) return;
         ui.CloseAllWindow();
-        ui.OpenWindow<UIWindowBase>(EUIName.Tournament, static w =>
+        ui.OpenWindow<UITournament>(EUIName.Tournament, static w =>
         {
             w.OnCloseOpen = static () => UIManager.Instance?.OpenWindow(EUIName.MainMenu);
-            w.SendMessage("Open");
+            w.Open();
         });
     }
 

@@ -236,6 +236,20 @@ public class UITournament : UIWindowBase
         Close();
     }
 
+    /// <summary>Escape goes back to the menu; Enter starts the match when it can.</summary>
+    public override bool OnEscape()
+    {
+        ButtonEvent_Close();
+        return true;
+    }
+
+    public override bool OnEnter()
+    {
+        if (Btn_Start is null || !Btn_Start.GameObject.ActiveInHierarchy) return false;
+        ButtonEvent_Start();
+        return true;
+    }
+
     public override void Close()
     {
         if (m_FlagRoutine is not null) StopCoroutine(m_FlagRoutine);

@@ -46,6 +46,19 @@ public class UITournamentAward : UIWindowBase
         StartCoroutine(CheckAwardLater());
     }
 
+    // The crown is the player's: Escape and Enter both collect it rather than throw it away.
+    public override bool OnEscape()
+    {
+        ButtonEvent_Collect();
+        return true;
+    }
+
+    public override bool OnEnter()
+    {
+        ButtonEvent_Collect();
+        return true;
+    }
+
     private System.Collections.IEnumerator CheckAwardLater()
     {
         yield return new WaitForSeconds(1f);
