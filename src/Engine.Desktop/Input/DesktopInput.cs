@@ -40,15 +40,10 @@ internal sealed class DesktopInput
     /// </summary>
     public IReadOnlyList<PointerTransition> Transitions => _transitions;
 
-    /// <summary>True while a script drives the pointer.</summary>
-    public bool PointerInjected => _injectedPointer is not null;
-
     /// <summary>Keys that went down this frame.</summary>
     public IReadOnlyList<KeyCode> Pressed => _pressed;
     public bool IsDown(KeyCode k) => _down.Contains(k);
 
-    /// <summary>Keys that came up this frame.</summary>
-    public IReadOnlyList<KeyCode> Released => _released;
 
     /// <summary>Text typed this frame (composed characters included, control characters excluded).</summary>
     public string Typed => _typed.ToString();

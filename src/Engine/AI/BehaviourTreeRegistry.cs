@@ -35,13 +35,6 @@ public static class BehaviourTreeRegistry
         }
     }
 
-    /// <summary>Registers every task type of <paramref name="assembly"/>.</summary>
-    public static void RegisterAssembly(Assembly assembly)
-    {
-        foreach (var t in LoadableTypes(assembly))
-            if (IsTask(t)) Register(t);
-    }
-
     /// <summary>The task type named <paramref name="name"/>, or null (the caller logs).</summary>
     public static Type? Resolve(string name)
     {

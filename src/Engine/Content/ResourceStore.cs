@@ -18,7 +18,6 @@ namespace GulpReef.Engine;
 /// </remarks>
 public sealed class ResourceStore
 {
-    private static readonly Dictionary<string, Func<GameObject>> GlobalPrefabs = new();
     private readonly GameEngine _engine;
     private readonly Dictionary<string, Func<GameObject>> _prefabs = new();
     private readonly Dictionary<(Type, string), object> _cache = new();
@@ -30,18 +29,10 @@ public sealed class ResourceStore
     {
         _engine = engine;
         AssetRoot = assetRoot ?? Path.Combine(AppContext.BaseDirectory, "assets");
-        lock (GlobalPrefabs)
-            foreach (var (k, v) in GlobalPrefabs) _prefabs[k] = v;
     }
 
     /// <summary>The folder configuration assets and files are read from.</summary>
     public string AssetRoot { get; }
-
-    /// <summary>Registers a prefab builder for every engine made from now on (the game's content does this once).</summary>
-    public static void RegisterGlobalPrefab(string path, Func<GameObject> builder)
-    {
-        lock (GlobalPrefabs) GlobalPrefabs[path] = builder;
-    }
 
     /// <summary>Registers a prefab builder with this engine.</summary>
     public void RegisterPrefab(string path, Func<GameObject> builder) => _prefabs[path] = builder;

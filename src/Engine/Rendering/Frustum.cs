@@ -24,12 +24,6 @@ public readonly struct Frustum
         return new Frustum(Norm(r3 + r0), Norm(r3 - r0), Norm(r3 + r1), Norm(r3 - r1), Norm(r3 + r2), Norm(r3 - r2));
     }
 
-    /// <summary>Plane <paramref name="index"/> (0 left, 1 right, 2 bottom, 3 top, 4 near, 5 far).</summary>
-    public Vector4 GetPlane(int index) => index switch
-    {
-        0 => _left, 1 => _right, 2 => _bottom, 3 => _top, 4 => _near, _ => _far,
-    };
-
     public bool Contains(Vector3 p) =>
         Side(_left, p) >= 0f && Side(_right, p) >= 0f && Side(_bottom, p) >= 0f &&
         Side(_top, p) >= 0f && Side(_near, p) >= 0f && Side(_far, p) >= 0f;

@@ -62,13 +62,6 @@ public sealed class RenderModule : EngineModule
     /// <summary>Raised for each camera just after it drew, before the camera object's OnPostRender hooks.</summary>
     public event Action<Camera>? CameraPostRender;
 
-    /// <summary>Renderer <paramref name="index"/> (0 ≤ index &lt; <see cref="RendererCount"/>); the order changes as renderers come and go.</summary>
-    public Renderer GetRenderer(int index)
-    {
-        if ((uint)index >= (uint)_rendererCount) throw new ArgumentOutOfRangeException(nameof(index));
-        return _renderers[index]!;
-    }
-
     public override void AfterLateUpdate()
     {
         float now = Engine.TimeState.ScaledTime;
