@@ -38,6 +38,9 @@ public class UITournament : UIWindowBase
     public static Action<Action>? ShowRetryVideo { get; set; }
 
     private Coroutine? m_FlagRoutine;
+    // The time texts are rebuilt only when the whole second or the label showing it changes.
+    private long m_ShownSeconds = -1;
+    private Text? m_ShownLabel;
     private bool b_Opened;
 
     protected override void Awake()
@@ -121,6 +124,7 @@ public class UITournament : UIWindowBase
         var t = TournamentManager.Instance;
         if (t is null) return;
         uint round = t.Round;
+        m_ShownLabel = null;
         if (t.IsOver)
         {
             if (Label_TimeCount is not null) Label_TimeCount.Value = LocalizationSetting.Get("2101");
@@ -177,12 +181,16 @@ public class UITournament : UIWindowBase
             Text? label = null;
             if (Label_TimeNext is not null && Label_TimeNext.GameObject.ActiveInHierarchy) label = Label_TimeNext;
             else if (Label_VideoTimeNext is not null && Label_VideoTimeNext.GameObject.ActiveInHierarchy) label = Label_VideoTimeNext;
-            if (label is not null) label.Value = Format(str_TimeNext, TUtility.GetTimeLED_Hour(remain));
+            if (label is not null && (remain != m_ShownSeconds || !ReferenceEquals(label, m_ShownLabel)))
+                label.Value = Format(str_TimeNext, TUtility.GetTimeLED_Hour(remain));
+            m_ShownLabel = label;
         }
         else if (Label_TimeCount is not null)
         {
-            Label_TimeCount.Value = TUtility.GetTimeLED_Hour(remain);
+            if (remain != m_ShownSeconds || !ReferenceEquals(Label_TimeCount, m_ShownLabel)) Label_TimeCount.Value = TUtility.GetTimeLED_Hour(remain);
+            m_ShownLabel = Label_TimeCount;
         }
+        m_ShownSeconds = remain;
     }
 
     // An authored format with a stray brace must not stop the window drawing.
