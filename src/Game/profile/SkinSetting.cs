@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using GulpReef.Match;
+using GulpReef.Content;
 using GulpReef.Services;
 
 namespace GulpReef.Profile;

@@ -155,4 +155,28 @@ public sealed class EatingTests
         w.Step(5);
         Assert.False(prey.IsDead);
     }
+
+    [Fact]
+    public void The_mouth_opens_for_prey_near_and_closes_when_it_is_gone()
+    {
+        using var w = new CreatureWorld();
+        var me = w.Spawn(PlayerType.Master, new Vector3(0f, -60f, 0f), level: 3);
+        float reach = me.Transform.LocalScale.x * Content.PlayerPrefab.DetectRadius;
+        var prey = StandInPrey.Make(new Vector3(reach - 0.2f, -60f, 0f), size: 1);
+        var animator = me.m_Animator!;
+        w.Start();
+        w.Step(3);
+        Assert.Equal(1, animator.GetInteger(PlayerDetect.MotionParameter));
+        Assert.Contains(prey.GameObject, me.m_DetectCollider!.DetectFish);
+        prey.Transform.Position = new Vector3(reach + 5f, -60f, 0f);
+        w.Step(3);
+        Assert.Equal(0, animator.GetInteger(PlayerDetect.MotionParameter));
+        var rival = w.Spawn(PlayerType.AI, new Vector3(reach - 0.2f, -60f, 0f), level: 0);
+        w.Step(3);
+        Assert.Equal(3, animator.GetInteger(PlayerDetect.MotionParameter));
+        EngineObject.Destroy(rival.GameObject);
+        w.Step(2);
+        Assert.Equal(0, animator.GetInteger(PlayerDetect.MotionParameter));
+        Assert.Empty(me.m_DetectCollider.DetectFish);
+    }
 }
