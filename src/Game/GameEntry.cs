@@ -25,6 +25,8 @@ public static class GameEntry
         FlagSprites.RegisterLoader(engine.Resources);
         UIPrefabs.Register(engine.Resources);
 
+        if (LaunchOptions.Autoplay) Creatures.AutoPilot.Install();
+
         int launch = engine.Scenes.Register(LaunchScene.Name, LaunchScene.Build);
         int arena = engine.Scenes.Register(ArenaScene.Name, ArenaScene.Build);
         if (launch != LaunchBuildIndex || arena != ArenaBuildIndex)

@@ -49,6 +49,7 @@ public static class PlayerPrefab
 
         var tree = root.AddComponent<BehaviourTreeOwner>();
         tree.Enabled = false;
+        tree.TickInterval = 0.1f;
         tree.Graph = Resources.Load<BehaviourTree>(RivalGraph);
         if (tree.Graph is null) Log.Error($"The rival graph {RivalGraph} is missing; rivals will not move");
         player.m_Tree = tree;

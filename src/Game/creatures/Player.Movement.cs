@@ -25,6 +25,29 @@ public partial class Player
         }
         float speed = m_Type == PlayerType.Master ? CurrentFactor() * GetCurrentSpeed() : MoveSpeed;
         Move(m_MoveDir, speed, turn, stop);
+        KeepInSea();
+    }
+
+    /// <summary>
+    /// The water contestants swim in, in world x and y (z stays 0): past its sides and floor a
+    /// creature is held at the edge and only its movement back in is kept. The sea's layout sets
+    /// it; the default fits the arena's start groups. Leaps above the top are left to the water surface.
+    /// </summary>
+    public static Rect SwimArea = new(-230f, -170f, 460f, 175f);
+
+    private void KeepInSea()
+    {
+        var rb = m_Rigidbody;
+        if (rb is null) return;
+        var area = SwimArea;
+        var p = rb.Position;
+        var v = rb.Velocity;
+        bool held = false;
+        if (p.x < area.xMin && v.x < 0f) { v.x = 0f; held = true; }
+        else if (p.x > area.xMax && v.x > 0f) { v.x = 0f; held = true; }
+        if (p.y < area.yMin && v.y < 0f) { v.y = 0f; held = true; }
+        else if (p.y > area.yMax && v.y > 0f && !b_IsJump) { v.y = 0f; held = true; }
+        if (held) rb.Velocity = v;
     }
 
     // Only the human feels the current: along its right axis up to (1 + up) times faster, against it slower.
@@ -40,6 +63,8 @@ public partial class Player
     protected override void Update()
     {
         if (IsDead) return;
+        // Nobody sees a creature off every camera swim: its animator rests until it is seen again.
+        if (m_Animator is not null && m_Renderer is not null && m_Animator.Enabled != m_Renderer.IsVisible) m_Animator.Enabled = m_Renderer.IsVisible;
         if (m_Type == PlayerType.Master && !b_AutoPilot) ReadKeys();
         if (IsPiloted) FeedBlackboard();
     }

@@ -57,6 +57,9 @@ public partial class Player : FishBase
     private PointerSurface? m_PointerRelay;
     private bool b_KeySteering;
 
+    /// <summary>A contestant was eaten: its record, and the eater's (null when it died otherwise).</summary>
+    public static event Action<PlayerData, PlayerData?>? OnContestantEaten;
+
     /// <summary>Raised when the human's creature is set up; the match camera starts following it.</summary>
     public static event Action<Player>? OnMasterReady;
 
@@ -124,7 +127,8 @@ public partial class Player : FishBase
                 m_PointerRelay.Dragged += OnDragEvent;
                 m_PointerRelay.PointerReleased += OnPointUpEvent;
             }
-            OnMasterReady?.Invoke(this);
+            if (OnMasterReady is null) StandInFollow.Attach(this);
+            else OnMasterReady.Invoke(this);
         }
         Transform.LocalScale = Vector3.One * playerData.Scale;
     }
@@ -195,6 +199,7 @@ public partial class Player : FishBase
                 foreach (var ps in burst.GetComponentsInChildren<ParticleSystem>(true)) ps.Main.StartColor = skin.SkinColor;
         }
         Destroy(GameObject);
+        if (data is not null) OnContestantEaten?.Invoke(data, killer);
         if (m_Type == PlayerType.Master && GameManager.Instance is { } gm)
         {
             gm.KillMasterData = killer;
