@@ -51,10 +51,14 @@ public static class Launcher
                 }
             }
 
+            string assets = Path.Combine(AppContext.BaseDirectory, "assets");
+            if (!Directory.Exists(assets))
+                throw new StartupException($"The game's assets folder is missing: {assets} (build the game again with ./play, or reinstall it).");
+
             using var engine = new GameEngine(new EngineOptions
             {
                 Seed = LaunchOptions.Seed ?? 1,
-                AssetRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
+                AssetRoot = assets,
                 ScreenWidth = LaunchOptions.Headless ? 1080 : settings.Width,
                 ScreenHeight = LaunchOptions.Headless ? 1920 : settings.Height,
                 Dpi = LaunchOptions.Headless ? 400f : 96f,

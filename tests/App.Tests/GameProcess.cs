@@ -13,9 +13,9 @@ internal static class GameProcess
     }
 
     /// <summary>Runs the game with the arguments to its end.</summary>
-    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? env = null, bool underXvfb = false)
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? env = null, bool underXvfb = false, string? dll = null)
     {
-        using Process child = Start(args, env, underXvfb);
+        using Process child = Start(args, env, underXvfb, dll);
         Task<string> output = child.StandardOutput.ReadToEndAsync();
         Task<string> errors = child.StandardError.ReadToEndAsync();
         if (!child.WaitForExit(Patience))
@@ -29,7 +29,17 @@ internal static class GameProcess
 #pragma warning restore xUnit1031
     }
 
-    public static Process Start(IEnumerable<string> args, IDictionary<string, string?>? env = null, bool underXvfb = false)
+    /// <summary>Runs a copy of the game (its files copied into <paramref name="folder"/>) that lacks its assets folder.</summary>
+    public static Result RunWithoutAssets(string folder, IEnumerable<string> args)
+    {
+        string source = Path.GetDirectoryName(AppDll)!;
+        Directory.CreateDirectory(folder);
+        foreach (string file in Directory.GetFiles(source))
+            File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+        return Run(args, dll: Path.Combine(folder, Path.GetFileName(AppDll)));
+    }
+
+    public static Process Start(IEnumerable<string> args, IDictionary<string, string?>? env = null, bool underXvfb = false, string? dll = null)
     {
         var start = new ProcessStartInfo(underXvfb ? "xvfb-run" : DotnetHost())
         {
@@ -42,7 +52,7 @@ internal static class GameProcess
             foreach (string a in new[] { "-a", "-s", "-screen 0 1280x1024x24", DotnetHost() })
                 start.ArgumentList.Add(a);
         }
-        start.ArgumentList.Add(AppDll);
+        start.ArgumentList.Add(dll ?? AppDll);
         foreach (string a in args)
             start.ArgumentList.Add(a);
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";

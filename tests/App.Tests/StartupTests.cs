@@ -75,6 +75,15 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void A_missing_assets_folder_is_one_clear_start_up_error()
+    {
+        var r = GameProcess.RunWithoutAssets(Path.Combine(_dir, "install"), ["--headless", "--quit-after", "0.5", "--profile-dir", Profile]);
+        Assert.Equal(2, r.ExitCode);
+        string line = Assert.Single(r.ErrLines);
+        Assert.Contains("assets folder is missing", line);
+    }
+
+    [Fact]
     public void A_display_with_no_server_behind_it_is_a_start_up_error()
     {
         var r = GameProcess.Run(["--quit-after", "1", "--profile-dir", Profile], new Dictionary<string, string?> { ["DISPLAY"] = ":4711", ["WAYLAND_DISPLAY"] = null });
@@ -93,7 +102,11 @@ public sealed class StartupTests : IDisposable
         Assert.Contains("screenshot /dev/null/cannot/shot.png failed", headless.Err);
 
         if (!GameProcess.HasXvfb) return;
+        // xvfb-run -a can lose a race for a display number to another virtual screen starting at
+        // the same moment; that is no answer from the game, so it is asked again.
         var windowed = GameProcess.Run(["--script", script, "--profile-dir", Profile, "--mute"], underXvfb: true);
+        for (int i = 0; i < 3 && windowed.ExitCode is not (0 or 1); i++)
+            windowed = GameProcess.Run(["--script", script, "--profile-dir", Profile, "--mute"], underXvfb: true);
         Assert.Equal(1, windowed.ExitCode);
         Assert.Contains("screenshot /dev/null/cannot/shot.png", windowed.Err);
     }

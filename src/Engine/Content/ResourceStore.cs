@@ -6,7 +6,9 @@ namespace GulpReef.Engine;
 /// <summary>
 /// Resources by path: prefabs registered in code, configuration assets read from JSON files, and
 /// whatever the registered loaders read (clips, textures). Each is loaded once and cached; a
-/// missing one logs one line and gives null.
+/// missing one logs one line and gives null. A file or folder that cannot be read is treated like
+/// a damaged asset: one line naming it, null, and no second try while the engine runs. Lookups
+/// stay inside the asset folder: "../" and symbolic links that lead out of it find nothing.
 /// </summary>
 /// <remarks>
 /// Where a load looks, in order: the cache; for a <see cref="GameObject"/> or a component, the
@@ -22,6 +24,11 @@ public sealed class ResourceStore
     private readonly Dictionary<string, Func<GameObject>> _prefabs = new();
     private readonly Dictionary<(Type, string), object> _cache = new();
     private readonly HashSet<(Type, string)> _missing = new();
+    // Asset files that failed to read: not read, and not reported, again.
+    private readonly HashSet<(Type, string)> _failed = new();
+
+    /// <summary>The largest asset file read; far above any table the game authors.</summary>
+    public const long MaxAssetBytes = 16L << 20;
     private readonly List<(Type Type, Func<string, object?> Load)> _loaders = new();
     private Dictionary<string, string>? _jsonIndex;
 
@@ -96,6 +103,7 @@ public sealed class ResourceStore
         // One object per asset file, whether it was asked for by its name or by its path.
         var fileKey = (type, file);
         if (_cache.TryGetValue(fileKey, out var same)) return same;
+        if (_failed.Contains(fileKey)) return null;
         if (!_reading.Add(fileKey))
         {
             Log.Error($"Asset {path} refers back to itself through a circle of references; that reference is left empty");
@@ -105,6 +113,7 @@ public sealed class ResourceStore
         {
             var asset = ReadAsset(file, path, type);
             if (asset is not null) _cache[fileKey] = asset;
+            else _failed.Add(fileKey);
             return asset;
         }
         finally
@@ -119,8 +128,13 @@ public sealed class ResourceStore
     {
         try
         {
-            var text = File.ReadAllText(file);
+            var text = BoundedFile.ReadAllText(file, MaxAssetBytes);
             var obj = JsonSerializer.Deserialize(text, type, InlineOptionsFor(type));
+            if (obj is null)
+            {
+                Log.Error($"Asset {path} could not be read: {file} holds no {type.Name}");
+                return null;
+            }
             if (obj is ScriptableAsset asset)
             {
                 asset.Name = Path.GetFileNameWithoutExtension(path);
@@ -128,20 +142,24 @@ public sealed class ResourceStore
             }
             return obj;
         }
-        catch (Exception e) when (e is JsonException or IOException or NotSupportedException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or IOException or NotSupportedException or InvalidOperationException or UnauthorizedAccessException or ArgumentException)
         {
-            Log.Error($"Asset {path} could not be read: {e.Message}");
+            Log.Error($"Asset {path} could not be read from {file}: {LogText.Cut(LogText.Escape(e.Message))}");
             return null;
         }
     }
 
-    /// <summary>The full path of a file under the asset folder, trying each extension; null when absent.</summary>
+    /// <summary>
+    /// The real path of a file under the asset folder, trying each extension; null when absent or
+    /// when the name leads outside the folder ("../", an absolute path, a link to elsewhere).
+    /// </summary>
     public string? FindFile(string path, params string[] extensions)
     {
+        if (string.IsNullOrEmpty(path)) return null;
         foreach (var ext in extensions)
         {
-            var full = Path.Combine(AssetRoot, path + ext);
-            if (File.Exists(full)) return full;
+            var real = PathContainment.Inside(AssetRoot, path + ext);
+            if (real is not null && File.Exists(real)) return real;
         }
         return null;
     }
@@ -153,16 +171,57 @@ public sealed class ResourceStore
             _jsonIndex = new Dictionary<string, string>(StringComparer.Ordinal);
             if (Directory.Exists(AssetRoot))
             {
-                foreach (var f in Directory.EnumerateFiles(AssetRoot, "*.json", SearchOption.AllDirectories).OrderBy(static f => f, StringComparer.Ordinal))
+                foreach (var f in JsonFiles().OrderBy(static f => f, StringComparer.Ordinal))
                 {
+                    // A link that leads out of the asset folder is not one of its assets.
+                    if (!PathContainment.IsInside(AssetRoot, f))
+                    {
+                        Log.Warning($"Asset file {f} leads outside the asset folder; it is not read");
+                        continue;
+                    }
                     var rel = Path.GetRelativePath(AssetRoot, f).Replace('\\', '/');
                     rel = rel[..^".json".Length];
                     _jsonIndex.TryAdd(rel, f);
                     _jsonIndex.TryAdd(Path.GetFileName(rel), f);
                 }
             }
+            else
+            {
+                Log.Error($"The asset folder {AssetRoot} does not exist; every asset reads as missing");
+            }
         }
         return _jsonIndex.TryGetValue(path, out var file) ? file : null;
+    }
+
+    // Every .json file under the asset folder; a folder that cannot be listed is named in one line and skipped.
+    private List<string> JsonFiles()
+    {
+        var found = new List<string>();
+        var folders = new Stack<string>();
+        folders.Push(AssetRoot);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        while (folders.Count > 0)
+        {
+            string folder = folders.Pop();
+            // A circle of folder links is walked once.
+            if (!seen.Add(SafeRealPath(folder))) continue;
+            try
+            {
+                foreach (var f in Directory.EnumerateFiles(folder, "*.json")) found.Add(f);
+                foreach (var d in Directory.EnumerateDirectories(folder)) folders.Push(d);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Asset folder {folder} cannot be read ({LogText.Cut(LogText.Escape(e.Message))}); its assets read as missing");
+            }
+        }
+        return found;
+    }
+
+    private static string SafeRealPath(string path)
+    {
+        try { return PathContainment.RealPath(path); }
+        catch (IOException) { return path; }
     }
 
     private readonly Dictionary<Type, JsonSerializerOptions> _inline = new();

@@ -22,38 +22,21 @@ public static partial class Application
     public static Func<Uri, string?> StoreLinkMapping { get; set; } = DefaultStoreLink;
 
     /// <summary>
-    /// Opens <paramref name="url"/> with <see cref="UrlLauncher"/> when it is an absolute http, https
-    /// or mailto address, or a market:// store link that <see cref="StoreLinkMapping"/> turns into an
-    /// http or https one. Anything else is refused with one log line. Never throws.
+    /// Opens <paramref name="url"/> with <see cref="UrlLauncher"/> when <see cref="CheckLink"/>
+    /// allows it. Anything else is refused with one log line. Never throws.
     /// </summary>
     /// <returns>Whether the address was handed on.</returns>
     public static bool OpenURL(string? url)
     {
-        if (!Uri.TryCreate(url?.Trim(), UriKind.Absolute, out var uri))
+        string? allowed = CheckLink(url, out string? why);
+        if (allowed is null)
         {
-            Log.Warning("OpenURL refused: not an absolute address");
-            return false;
-        }
-        if (uri.Scheme == "market")
-        {
-            string? mapped;
-            try { mapped = StoreLinkMapping(uri); }
-            catch (Exception e) { Log.Warning($"OpenURL refused: the store link mapping failed ({e.Message})"); return false; }
-            if (!Uri.TryCreate(mapped, UriKind.Absolute, out var web) || (web.Scheme != Uri.UriSchemeHttp && web.Scheme != Uri.UriSchemeHttps))
-            {
-                Log.Warning("OpenURL refused: the store link has no web address");
-                return false;
-            }
-            uri = web;
-        }
-        else if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeMailto)
-        {
-            Log.Warning($"OpenURL refused: scheme \"{Printable(uri.Scheme)}\" is not opened");
+            Log.Warning($"OpenURL refused: {why}");
             return false;
         }
         try
         {
-            _launcher.Open(uri.AbsoluteUri);
+            _launcher.Open(allowed);
             return true;
         }
         catch (Exception e)
@@ -61,6 +44,51 @@ public static partial class Application
             Log.Warning($"OpenURL failed: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>
+    /// The one allow-list of links the game hands to the system: an absolute http, https or mailto
+    /// address; a market:// store link that <see cref="StoreLinkMapping"/> turns into an http or
+    /// https one; a file:// address of a file inside the running engine's asset folder (its real
+    /// path, links followed). Returns the address to open, or null with the reason in
+    /// <paramref name="why"/>. Never throws.
+    /// </summary>
+    public static string? CheckLink(string? url, out string? why)
+    {
+        why = null;
+        if (!Uri.TryCreate(url?.Trim(), UriKind.Absolute, out var uri))
+        {
+            why = "not an absolute address";
+            return null;
+        }
+        if (uri.Scheme == "market")
+        {
+            string? mapped;
+            try { mapped = StoreLinkMapping(uri); }
+            catch (Exception e) { why = $"the store link mapping failed ({LogText.Cut(LogText.Escape(e.Message))})"; return null; }
+            if (!Uri.TryCreate(mapped, UriKind.Absolute, out var web) || (web.Scheme != Uri.UriSchemeHttp && web.Scheme != Uri.UriSchemeHttps))
+            {
+                why = "the store link has no web address";
+                return null;
+            }
+            return web.AbsoluteUri;
+        }
+        if (uri.IsFile)
+        {
+            string? root = GameEngine.Current?.Resources.AssetRoot;
+            if (root is null || !uri.IsAbsoluteUri || string.IsNullOrEmpty(uri.LocalPath) || !PathContainment.IsInside(root, uri.LocalPath) || !File.Exists(uri.LocalPath))
+            {
+                why = "a file address outside the game's pages";
+                return null;
+            }
+            return new Uri(PathContainment.RealPath(uri.LocalPath)).AbsoluteUri;
+        }
+        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeMailto)
+        {
+            why = $"scheme \"{Printable(uri.Scheme)}\" is not opened";
+            return null;
+        }
+        return uri.AbsoluteUri;
     }
 
     private static string? DefaultStoreLink(Uri market)

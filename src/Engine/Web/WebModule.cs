@@ -56,7 +56,8 @@ public sealed class WebModule : EngineModule
         }
         Interlocked.Increment(ref _pending);
         var timeout = TimeSpan.FromSeconds(float.IsFinite(timeoutSeconds) && timeoutSeconds > 0f ? timeoutSeconds : 30f);
-        int cap = maxResponseBytes > 0 ? maxResponseBytes : int.MaxValue;
+        // A cap of zero or less is no cap the caller meant: the default holds.
+        int cap = maxResponseBytes > 0 ? maxResponseBytes : WebRequest.DefaultMaxResponseBytes;
         var client = _client ??= MakeClient(null);
         _ = System.Threading.Tasks.Task.Run(() => Run(client, op, method, uri, content, timeout, cap));
         return op;

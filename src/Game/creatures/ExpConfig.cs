@@ -37,6 +37,23 @@ public sealed class ExpConfig : ScriptableAsset
     /// <summary>Player levels; index = player level.</summary>
     public LvData[] LvDatas = [];
 
+    // Empty tables are a limit the authors must respect: the game runs on, and says which.
+    protected override void OnLoaded()
+    {
+        EatLv ??= [];
+        SizeLv ??= [];
+        Ranking ??= [];
+        Survive ??= [];
+        LvDatas ??= [];
+        var empty = new List<string>();
+        if (EatLv.Length == 0) empty.Add(nameof(EatLv));
+        if (SizeLv.Length == 0) empty.Add(nameof(SizeLv));
+        if (Ranking.Length == 0) empty.Add(nameof(Ranking));
+        if (Survive.Length == 0) empty.Add(nameof(Survive));
+        if (LvDatas.Length == 0) empty.Add(nameof(LvDatas));
+        if (empty.Count > 0) Log.Error($"{Name} has empty tables: {string.Join(", ", empty)}; growth and rewards there use neutral values");
+    }
+
     /// <summary>
     /// The asset, loaded on first use. When it is missing the game runs on empty tables (every
     /// contestant at one neutral level) instead of failing on every frame's ranking.

@@ -9,4 +9,10 @@ public sealed class SizeConfig : ScriptableAsset
     public int Score;
     /// <summary>Model templates of this class (carried for the authors).</summary>
     public List<GameObject> Models = new();
+
+    protected override void OnLoaded()
+    {
+        Models ??= new();
+        if (Score <= 0) Log.Error($"{Name} is worth no points (Score {Score}); eating it gives nothing");
+    }
 }

@@ -50,6 +50,8 @@ public sealed class SkinSetting : ScriptableAsset
     {
         Skins ??= new List<SkinConfig>();
         Skins.RemoveAll(static s => s is null);
+        if (Skins.Count == 0) Log.Error($"{Name} lists no skins; the shop is empty and rivals wear the default skin");
+        if (DefaultSkin is null) Log.Error($"{Name} names no default skin");
     }
 
     /// <summary>The first skin with the key, or null.</summary>

@@ -119,17 +119,19 @@ public sealed class DesktopNativeLayer : INativeLayer
         if (Settings.SendInitData) NativeAnswerQueue.Post(NativeBridge.MSG_INIT_DATA, 0f, Settings.MessageTarget, null);
     }
 
-    /// <summary>The URL a page setting stands for: a full URL as it is, a path under the asset folder as a file URL.</summary>
+    /// <summary>
+    /// The URL a page setting stands for, or null: a full address when the link allow-list
+    /// (<see cref="Application.CheckLink"/>) lets it through, a path under the asset folder as the
+    /// file URL of its real path when that stays inside the folder (no "..", no link out of it).
+    /// </summary>
     public static string? ResolvePage(string page)
     {
         if (string.IsNullOrEmpty(page)) return null;
-        if (Uri.TryCreate(page, UriKind.Absolute, out var abs) && !abs.IsFile) return page;
+        if (Uri.TryCreate(page, UriKind.Absolute, out var abs) && !abs.IsFile) return Application.CheckLink(page, out _);
         var root = GameEngine.Current?.Resources.AssetRoot ?? Path.Combine(AppContext.BaseDirectory, "assets");
-        // Page settings are build settings, but a stray ".." must still not reach outside the asset folder.
-        var full = Path.GetFullPath(Path.Combine(root, page));
-        var rootFull = Path.GetFullPath(root).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
-        if (!full.StartsWith(rootFull, StringComparison.Ordinal) || !File.Exists(full)) return null;
-        return new Uri(full).AbsoluteUri;
+        var real = PathContainment.Inside(root, page);
+        if (real is null || !File.Exists(real)) return null;
+        return new Uri(real).AbsoluteUri;
     }
 
     private static void OpenPage(string page)
@@ -137,12 +139,13 @@ public sealed class DesktopNativeLayer : INativeLayer
         var url = ResolvePage(page);
         if (url is null)
         {
-            Log.Warning($"native page not found: {page}");
+            Log.Warning($"native page not found: {LogText.Quote(page)}");
             return;
         }
         if (UrlOpener is null)
         {
-            Log.Info($"native page (no URL opener): {url}");
+            // The same allow-list as every other link, and the application's opener.
+            Application.OpenURL(url);
             return;
         }
         UrlOpener(url);

@@ -206,3 +206,63 @@ public sealed class PrefsStoreFaultTests : IDisposable
         return command.ExecuteScalar() is long v ? v : 0;
     }
 }
+
+/// <summary>Faults only file permissions can stage, shown in a child process that permissions bind.</summary>
+[Collection(ProfileCollection.Name)]
+public sealed class PermissionFaultTests : IDisposable
+{
+    private readonly ProfileScope _profile = new();
+
+    public void Dispose() => _profile.Dispose();
+
+    [Fact]
+    public void A_read_only_profile_folder_is_played_on_its_values_without_saving_and_without_claiming_a_move()
+    {
+        if (!UnprivilegedChild.Available || OperatingSystem.IsWindows()) return;
+        string path = _profile.PrefsPath;
+        using (var store = new PrefsStore(path))
+        {
+            store.SetInt("Coin", 1250);
+            store.SetInt("YinSi", 1);
+            Assert.True(store.Save());
+        }
+        // The folder and the file are readable, not writable, by the child.
+        File.SetUnixFileMode(_profile.Folder, (UnixFileMode)0b101_101_101);
+        File.SetUnixFileMode(path, (UnixFileMode)0b100_100_100);
+        byte[] before = File.ReadAllBytes(path);
+
+        var r = UnprivilegedChild.Run("probe", path);
+
+        Assert.Equal(0, r.ExitCode);
+        Assert.Equal("1250", r.Value("coin"));
+        Assert.Equal("1", r.Value("yinsi"));
+        Assert.Equal("False", r.Value("persistent"));
+        Assert.NotEqual("", r.Value("problem"));
+        Assert.Equal("False", r.Value("saved"));
+        Assert.Single(r.ErrLines);
+        Assert.DoesNotContain("moved", r.Err, StringComparison.OrdinalIgnoreCase);
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.Equal([ProfilePaths.PrefsFileName], Directory.GetFiles(_profile.Folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void An_asset_file_or_folder_that_cannot_be_read_is_one_line_naming_it_and_defaults()
+    {
+        if (!UnprivilegedChild.Available || OperatingSystem.IsWindows()) return;
+        string root = _profile.PathOf("assets");
+        Directory.CreateDirectory(Path.Combine(root, "locked"));
+        File.WriteAllText(Path.Combine(root, "ok.json"), "{\"Value\":3}");
+        File.WriteAllText(Path.Combine(root, "secret.json"), "{\"Value\":4}");
+        File.WriteAllText(Path.Combine(root, "locked", "inner.json"), "{\"Value\":5}");
+        File.SetUnixFileMode(Path.Combine(root, "secret.json"), UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        File.SetUnixFileMode(Path.Combine(root, "locked"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+
+        var r = UnprivilegedChild.Run("assets", root, "ok", "secret", "inner");
+
+        Assert.Equal(0, r.ExitCode);
+        Assert.Equal("ok=3\nok=3\nsecret=null\nsecret=null\ninner=null\ninner=null", string.Join("\n", r.Out.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)));
+        Assert.Single(r.ErrLines, l => l.Contains("secret.json", StringComparison.Ordinal) && l.Contains("could not be read", StringComparison.Ordinal));
+        Assert.Single(r.ErrLines, l => l.Contains(Path.Combine(root, "locked"), StringComparison.Ordinal) && l.Contains("cannot be read", StringComparison.Ordinal));
+        Assert.DoesNotContain(r.ErrLines, l => l.Contains("Unhandled", StringComparison.Ordinal));
+    }
+}

@@ -71,3 +71,30 @@ public class ProfileSafetyTests
         });
     }
 }
+
+/// <summary>Authored tables left empty are named in the log, and the game runs on.</summary>
+public sealed class EmptyTableTests : IDisposable
+{
+    private readonly string m_Dir = Directory.CreateTempSubdirectory("gulpreef-empty").FullName;
+
+    public void Dispose() => Directory.Delete(m_Dir, recursive: true);
+
+    [Theory]
+    [InlineData("Exp Config", "{}", "empty tables: EatLv, SizeLv, Ranking, Survive, LvDatas")]
+    [InlineData("Exp Config", "{\"EatLv\":[],\"LvDatas\":[{\"LvMaxExp\":5}]}", "empty tables: EatLv, SizeLv, Ranking, Survive")]
+    [InlineData("Skin Setting_CHS", "{\"Skins\":[]}", "lists no skins")]
+    [InlineData("Size 99", "{}", "worth no points")]
+    public void An_empty_table_gets_a_line(string asset, string json, string expected)
+    {
+        File.WriteAllText(Path.Combine(m_Dir, asset + ".json"), json);
+        using var world = new ProfileWorld(assetRoot: m_Dir);
+        object? loaded = asset switch
+        {
+            "Exp Config" => Resources.Load<GulpReef.Creatures.ExpConfig>(asset),
+            "Size 99" => Resources.Load<GulpReef.Creatures.SizeConfig>(asset),
+            _ => Resources.Load<SkinSetting>(asset),
+        };
+        Assert.NotNull(loaded);
+        Assert.Equal(1, world.LoggedCount(expected));
+    }
+}
