@@ -27,6 +27,10 @@ internal sealed class SceneRenderer : IRenderBackend, IDisposable
     private readonly ParticleRenderer _particles;
     private readonly MeshBatcher _batcher = new();
     private readonly MeshBatcher _single = new();
+    private bool _fogOn;
+
+    /// <summary>A material with this keyword enabled is drawn without fog.</summary>
+    public const string NoFogKeyword = "FOG_OFF";
 
     public SceneRenderer(GraphicsDevice device, GameEngine engine, TextureCache textures)
     {
@@ -108,7 +112,7 @@ internal sealed class SceneRenderer : IRenderBackend, IDisposable
         if (!flushed) DrawBatches();
         _list.Clear();
         InScene?.Invoke(camera, m);
-        _particles.Draw(camera, m, _effect.FogEnabled, _effect.FogColor, _effect.FogStart, _effect.FogEnd);
+        _particles.Draw(camera, m, _fogOn, _effect.FogColor, _effect.FogStart, _effect.FogEnd);
         ParticlesDrawn += _particles.Drawn;
 
         AfterScene?.Invoke(camera, m);
@@ -157,6 +161,7 @@ internal sealed class SceneRenderer : IRenderBackend, IDisposable
 
     private void SetUpFog(RenderSettingsState s)
     {
+        _fogOn = s.Fog;
         _effect.FogEnabled = s.Fog;
         if (!s.Fog) return;
         _effect.FogColor = s.FogColor.ToXna().ToVector3();
@@ -179,6 +184,8 @@ internal sealed class SceneRenderer : IRenderBackend, IDisposable
     private void SetUpMaterial(Material material, bool vertexColours)
     {
         var kind = material.Shader.Kind;
+        // Backdrops far behind the scene (sky, the water's depth gradient) keep their own colours.
+        _effect.FogEnabled = _fogOn && !material.IsKeywordEnabled(NoFogKeyword);
         bool lit = kind is ShaderKind.Lit or ShaderKind.TransparentLit;
         var colour = material.Color;
         _effect.LightingEnabled = lit;

@@ -1,3 +1,4 @@
+using GulpReef.Creatures;
 using GulpReef.Match;
 
 namespace GulpReef.Content;
@@ -23,13 +24,16 @@ public static class ArenaScene
 
         // The view of the stand and the sea until the match camera follows a contestant.
         var cameraGo = new GameObject("Main Camera") { Tag = "MainCamera" };
-        cameraGo.Transform.Position = new Vector3(0f, -16f, -9f);
+        cameraGo.Transform.Position = new Vector3(0f, -16f, 9f);
         cameraGo.Transform.LookAt(new Vector3(0f, -18f, 0f));
         var camera = cameraGo.AddComponent<Camera>();
         camera.FieldOfView = 45f;
         camera.FarClipPlane = 2000f;
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = Color.Hex("#2BB3D9");
+        var sea = new GameObject("Sea");
+        var follow = cameraGo.AddComponent<CameraManager>();
+        SeaCamera.Configure(follow, SeaScenery.Build(sea.Transform));
 
         var sun = new GameObject("Directional Light");
         sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
@@ -39,7 +43,7 @@ public static class ArenaScene
         stand.Transform.Position = new Vector3(0f, -18f, 0f);
         // Large enough to fill the menu's view, and side-on when the menu first shows.
         stand.Transform.LocalScale = new Vector3(1.4f, 1.4f, 1.4f);
-        stand.Transform.EulerAngles = new Vector3(0f, 150f, 0f);
+        stand.Transform.EulerAngles = new Vector3(0f, 330f, 0f);
         stand.AddComponent<StandTurner>();
         manager.Root_ShowSkin = stand.Transform;
 
