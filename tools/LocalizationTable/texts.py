@@ -122,6 +122,18 @@ TEXTS = [
     ("3605", "Win five rounds in a row to earn every crown!", "连胜五轮，赢取全部皇冠！"),
     ("3606", "Tournament Reward", "锦标赛奖励"),
     ("3607", "{0} in a row", "{0}连胜"),
+    # Match HUD and results.
+    ("3800", "Paused", "暂停"),
+    ("3801", "Continue", "继续"),
+    ("3803", "Drag or use the arrow keys to steer", "拖动屏幕或用方向键控制方向"),
+    ("3804", "Eat anything smaller than you", "吃掉比你小的一切"),
+    ("3805", "Stay away from bigger creatures!", "远离比你大的家伙！"),
+    ("3806", "Time's up!", "时间到！"),
+    ("3807", "You were eaten by", "你被吃掉了，吃你的是"),
+    ("3808", "Your place", "你的名次"),
+    ("3809", "Rate us", "给个好评"),
+    ("3811", "Press P or Esc to pause", "按P或Esc暂停"),
+    ("3812", "Final Ranking", "最终排名"),
     # Rewarded video and gifts (the desktop stand-in of the phone's ads).
     ("3700", "Video", "视频"),
     ("3701", "Reward in {0}", "{0}秒后获得奖励"),

@@ -20,6 +20,7 @@ public static class UIPrefabs
         InfoBarPrefabs.Register(resources);
         ConsentWindows.Register(resources);
         TournamentPrefabs.Register(resources);
+        MatchUIPrefabs.Register(resources);
         foreach (var name in Enum.GetValues<EUIName>())
         {
             if (name == EUIName.UIRoot) continue;

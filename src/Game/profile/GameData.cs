@@ -125,6 +125,11 @@ public static class GameData
 
     public static int GetBKBackgroundPlay() => PlayerPrefs.GetInt(KEY_BK_BACKGROUND_PLAY, 0);
 
+    /// <summary>Whether the first match's steering hint has been shown on this profile.</summary>
+    public static bool GetTutorialShown() => PlayerPrefs.GetInt("TutorialShown", 0) == 1;
+
+    public static void SetTutorialShown() => SetIntAndSave("TutorialShown", 1);
+
     public static void SetLastPlay(int gameType, int configIndex)
     {
         PlayerPrefs.SetInt(KEY_LAST_GAME_TYPE, gameType);

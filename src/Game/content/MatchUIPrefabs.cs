@@ -1,0 +1,408 @@
+using GulpReef.Engine.UI;
+using GulpReef.UI;
+
+namespace GulpReef.Content;
+
+/// <summary>
+/// The match's own screens as assets: the HUD "UI/GamePlay" with its ranking rows, pop-up,
+/// indicator and pause panel, the size-level ring "UI/Unit/FishLvProgress", the results
+/// "UI/GameOver" with its row template, and the confetti "Particles/ColorPaper". Everything that
+/// sits over the moving sea has an outline or a backing panel.
+/// </summary>
+public static class MatchUIPrefabs
+{
+    private static readonly Color Backing = new(0.02f, 0.1f, 0.2f, 0.62f);
+    private static readonly Color RowDark = new(0.04f, 0.14f, 0.27f, 0.9f);
+
+    public static void Register(ResourceStore resources)
+    {
+        resources.RegisterPrefab("UI/" + EUIName.GamePlay, BuildGamePlay);
+        resources.RegisterPrefab("UI/" + EUIName.GameOver, BuildGameOver);
+        resources.RegisterPrefab(UIGamePlay.FishLvProgressPath, BuildFishLvProgress);
+        resources.RegisterPrefab(UIGameOver.ColorPaperPath, BuildColorPaper);
+    }
+
+    // ---- the HUD
+
+    public static GameObject BuildGamePlay()
+    {
+        var go = UiKit.Window<UIGamePlay>(EUIName.GamePlay, out var win);
+        var root = go.Transform;
+
+        // Names and arrows lie under everything else of the HUD.
+        win.Root_Indicator = UiKit.Stretch(root, "Root_Indicator");
+        win.Obj_Indicator = BuildIndicator(win.Root_Indicator);
+
+        // The top of the screen: ranking, clock and kills, which give a little bounce when the match starts.
+        var top = UiKit.Stretch(root, "Root_Top");
+        BuildRanking(top, win);
+        BuildClock(top, win);
+        var bounce = top.GameObject.AddComponent<Animation>();
+        bounce.PlayAutomatically = false;
+        bounce.Clip = new AnimationClip("MatchStart")
+            .SetLocalScale("Root_Time", CurveInterpolation.Smooth, (0f, Vector3.One), (0.15f, Vector3.One * 1.2f), (0.35f, Vector3.One))
+            .SetLocalScale("Root_Ranking", CurveInterpolation.Smooth, (0f, Vector3.One), (0.15f, Vector3.One * 1.08f), (0.35f, Vector3.One));
+        win.m_Animation = bounce;
+        BuildKillInfo(root, win);
+
+        win.Root_ScoreAdd = UiKit.Node(root, "Root_ScoreAdd", Vector2.Zero, new Vector2(0f, 80f));
+        win.Obj_AddScore = BuildPopUp(win.Root_ScoreAdd);
+
+        // Ready: a band across the middle with the rule of the game, gone when the match starts.
+        var ready = UiKit.Stretch(root, "Root_ReadyStart");
+        var readyGroup = ready.GameObject.AddComponent<CanvasGroup>();
+        readyGroup.BlocksRaycasts = false;
+        var band = UiKit.Panel(ready, "Band", new Vector2(1400f, 200f), new Vector2(0f, -330f), Backing, "UI/panel_flat");
+        band.RaycastTarget = false;
+        win.ReadyText = UiKit.Label(band.Transform, "ReadyText", UiKit.T("3019"), 52, Vector2.Zero, new Vector2(1000f, 180f), UiKit.Gold).GameObject;
+        win.Root_ReadyStart = ready.GameObject;
+        var readyAnim = ready.GameObject.AddComponent<Animation>();
+        readyAnim.PlayAutomatically = false;
+        readyAnim.Clip = new AnimationClip("ReadyStart")
+            .SetFloat<CanvasGroup>("", "alpha", CurveInterpolation.Linear, (0f, 1f), (0.5f, 0f));
+        win.m_AnimationReadyStart = readyAnim;
+
+        var count = UiKit.Node(root, "Root_CountDown", new Vector2(1000f, 300f), new Vector2(0f, 200f));
+        win.Root_CountDown = count.GameObject;
+        var countText = UiKit.Label(count, "Text_CountDown", "3", 190, Vector2.Zero, new Vector2(1000f, 300f), UiKit.Gold);
+        countText.BestFit = true;
+        countText.MinSize = 60;
+        countText.MaxSize = 190;
+        win.Text_CountDown = countText;
+        count.GameObject.SetActive(false);
+
+        win.Root_Tutorial = BuildTutorial(root).GameObject;
+
+        var debug = UiKit.Label(root, "Label_Test_ShowAILv", "", 30, new Vector2(30f, 0f), new Vector2(500f, 400f), Color.Red, TextAnchor.MiddleLeft, anchor: new Vector2(0f, 0.5f));
+        debug.GameObject.SetActive(false);
+        win.Label_Test_ShowAILv = debug;
+
+        win.Btn_Pause = UiKit.IconButton(root, "Btn_Pause", "UI/pause", new Vector2(-80f, -80f), UiKit.Blue, 120f, new Vector2(1f, 1f));
+        BuildPause(root, win);
+        return go;
+    }
+
+    private static void BuildRanking(Transform root, UIGamePlay win)
+    {
+        var panel = UiKit.Panel(root, "Root_Ranking", new Vector2(540f, 370f), new Vector2(290f, -205f), Backing, "UI/panel_flat", new Vector2(0f, 1f));
+        panel.RaycastTarget = false;
+        var rows = new GamePlayRankingItem[4];
+        string[] crowns = ["Crowns/Crown_Gold", "Crowns/Crown_Silver", "Crowns/Crown_Bronze", "Crowns/Crown_Bronze"];
+        for (int i = 0; i < 4; i++)
+        {
+            // The player's own row sits apart, under the top three.
+            float y = i < 3 ? 125f - i * 84f : -135f;
+            rows[i] = BuildRankRow(panel.Transform, i, y, crowns[i]);
+        }
+        win.m_Ranking = rows;
+    }
+
+    private static GamePlayRankingItem BuildRankRow(Transform parent, int index, float y, string crown)
+    {
+        var row = UiKit.Node(parent, "Ranking_" + index, new Vector2(520f, 78f), new Vector2(0f, y));
+        var item = row.GameObject.AddComponent<GamePlayRankingItem>();
+        var bar = UiKit.Panel(row, "Im_Color", new Vector2(520f, 78f), Vector2.Zero, new Color(1f, 1f, 1f, 0.45f), "UI/panel_flat");
+        bar.RaycastTarget = false;
+        item.Im_Color = bar;
+        item.Im_Crown = UiKit.Icon(row, "Im_Crown", crown, new Vector2(64f, 56f), new Vector2(48f, 2f), anchor: new Vector2(0f, 0.5f));
+        item.Label_Ranking = UiKit.Label(row, "Label_Ranking", "", 38, new Vector2(50f, 0f), new Vector2(90f, 70f), anchor: new Vector2(0f, 0.5f));
+        item.Label_Name = UiKit.Label(row, "Label_Name", "", 38, new Vector2(205f, 0f), new Vector2(220f, 70f), alignment: TextAnchor.MiddleLeft, anchor: new Vector2(0f, 0.5f));
+        item.Label_Name.BestFit = true;
+        item.Label_Name.MinSize = 24;
+        item.Label_Name.MaxSize = 38;
+        item.Label_Score = UiKit.Label(row, "Label_Score", "", 38, new Vector2(-90f, 0f), new Vector2(170f, 70f), Color.White, TextAnchor.MiddleRight, anchor: new Vector2(1f, 0.5f));
+        row.GameObject.SetActive(false);
+        return item;
+    }
+
+    private static void BuildClock(Transform root, UIGamePlay win)
+    {
+        var panel = UiKit.Panel(root, "Root_Time", new Vector2(300f, 120f), new Vector2(-310f, -80f), Backing, "UI/panel_flat", new Vector2(1f, 1f));
+        panel.RaycastTarget = false;
+        win.Text_Time = UiKit.Label(panel.Transform, "Text_Time", "02:00", 76, Vector2.Zero, new Vector2(280f, 110f));
+        var kills = UiKit.Panel(root, "Root_Kill", new Vector2(220f, 96f), new Vector2(-270f, -205f), Backing, "UI/panel_flat", new Vector2(1f, 1f));
+        kills.RaycastTarget = false;
+        UiKit.Icon(kills.Transform, "Im_Skull", "UI/skull", new Vector2(70f, 70f), new Vector2(-60f, 0f));
+        win.Text_KillNum = UiKit.Label(kills.Transform, "Text_KillNum", "0", 60, new Vector2(40f, 0f), new Vector2(120f, 90f));
+    }
+
+    private static void BuildKillInfo(Transform root, UIGamePlay win)
+    {
+        var info = UiKit.Node(root, "Root_KillInfo", new Vector2(700f, 110f), new Vector2(0f, -330f), new Vector2(0.5f, 1f));
+        var group = info.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        var back = UiKit.Panel(info, "BG", new Vector2(700f, 110f), Vector2.Zero, Backing, "UI/panel_flat");
+        back.RaycastTarget = false;
+        UiKit.Icon(info, "Im_Eat", "UI/skull", new Vector2(76f, 76f), new Vector2(60f, 0f), UiKit.Gold, new Vector2(0f, 0.5f));
+        var label = UiKit.Label(info, "Label_KillInfo", "", 56, new Vector2(30f, 0f), new Vector2(560f, 100f));
+        label.BestFit = true;
+        label.MinSize = 30;
+        label.MaxSize = 56;
+        win.Label_KillInfo = label;
+        var anim = info.GameObject.AddComponent<Animation>();
+        anim.PlayAutomatically = false;
+        anim.Clip = new AnimationClip("KillInfo")
+            .SetFloat<CanvasGroup>("", "alpha", CurveInterpolation.Linear, (0f, 0f), (0.1f, 1f), (1.8f, 1f), (2.4f, 0f))
+            .SetLocalScale("", CurveInterpolation.Smooth, (0f, Vector3.One * 1.5f), (0.18f, Vector3.One * 0.95f), (0.3f, Vector3.One));
+        win.m_AnimationKillInfo = anim;
+    }
+
+    private static RectTransform BuildPopUp(Transform parent)
+    {
+        var pop = UiKit.Node(parent, "Obj_AddScore", new Vector2(600f, 140f), Vector2.Zero);
+        var text = UiKit.Label(pop, "Label", "+0", 84, Vector2.Zero, new Vector2(600f, 140f));
+        text.Shadow = true;
+        var anim = pop.GameObject.AddComponent<Animation>();
+        anim.Clip = new AnimationClip("AddScore")
+            .SetLocalPosition("Label", CurveInterpolation.Smooth, (0f, Vector3.Zero), (0.66f, new Vector3(0f, 150f, 0f)))
+            .SetLocalScale("Label", CurveInterpolation.Smooth, (0f, Vector3.One * 0.5f), (0.12f, Vector3.One * 1.15f), (0.25f, Vector3.One))
+            .SetFloat<Graphic>("Label", "alpha", CurveInterpolation.Linear, (0f, 1f), (0.45f, 1f), (0.66f, 0f));
+        pop.GameObject.SetActive(false);
+        return pop;
+    }
+
+    private static GamePlayIndicator BuildIndicator(Transform parent)
+    {
+        var rt = UiKit.Node(parent, "Obj_Indicator", Vector2.Zero, Vector2.Zero);
+        var ind = rt.GameObject.AddComponent<GamePlayIndicator>();
+        ind.m_RT = rt;
+        ind.m_CanvasGroup = rt.GameObject.AddComponent<CanvasGroup>();
+        ind.m_CanvasGroup.BlocksRaycasts = false;
+
+        var name = UiKit.Label(rt, "Label_HeadName", "", 40, Vector2.Zero, new Vector2(320f, 60f));
+        ind.Label_HeadName = name;
+        ind.Im_Lv = UiKit.Icon(name.Transform, "Im_Lv", "UI/badge_1", new Vector2(56f, 56f), new Vector2(-24f, 0f), anchor: new Vector2(0f, 0.5f));
+        ind.Im_Crown = UiKit.Icon(name.Transform, "Im_Crown", "Crowns/Crown_Gold", new Vector2(80f, 68f), new Vector2(0f, 62f));
+        ind.Im_Crown.GameObject.SetActive(false);
+
+        // The arrow's up axis points away from its target, so its picture points down.
+        var arrow = UiKit.Icon(rt, "Im_Arrow", "UI/circle", new Vector2(96f, 96f), Vector2.Zero);
+        ind.Im_Arrow = arrow;
+        var tip = UiKit.Icon(arrow.Transform, "Tip", "UI/arrow", new Vector2(70f, 70f), new Vector2(0f, -62f));
+        tip.Color = Color.White;
+        var level = UiKit.Label(arrow.Transform, "Label_ArrowName", "1", 46, Vector2.Zero, new Vector2(90f, 90f));
+        ind.Label_ArrowName = level;
+        arrow.GameObject.SetActive(false);
+        rt.GameObject.SetActive(false);
+        return ind;
+    }
+
+    private static RectTransform BuildTutorial(Transform root)
+    {
+        var card = UiKit.Panel(root, "Root_Tutorial", new Vector2(900f, 330f), new Vector2(0f, 330f), Backing, "UI/panel_flat", new Vector2(0.5f, 0f));
+        card.RaycastTarget = false;
+        string[] icons = ["UI/arrow", "UI/plus", "UI/skull"];
+        string[] texts = ["3803", "3804", "3805"];
+        Color[] tints = [UiKit.Blue, UiKit.Green, UiKit.Orange];
+        for (int i = 0; i < 3; i++)
+        {
+            float y = 100f - i * 100f;
+            UiKit.Icon(card.Transform, "Icon_" + i, icons[i], new Vector2(70f, 70f), new Vector2(-380f, y), tints[i]);
+            var line = UiKit.Label(card.Transform, "Label_" + i, UiKit.T(texts[i]), 42, new Vector2(40f, y), new Vector2(760f, 90f), alignment: TextAnchor.MiddleLeft);
+            line.BestFit = true;
+            line.MinSize = 26;
+            line.MaxSize = 42;
+        }
+        UiKit.Label(card.Transform, "Label_Pause", UiKit.T("3811"), 30, new Vector2(0f, -150f), new Vector2(800f, 40f), new Color(1f, 1f, 1f, 0.75f));
+        card.GameObject.SetActive(false);
+        return (RectTransform)card.Transform;
+    }
+
+    private static void BuildPause(Transform root, UIGamePlay win)
+    {
+        var pause = UiKit.Stretch(root, "Pause_Object");
+        UiKit.Dim(pause, 0.6f);
+        var card = UiKit.Card(pause, "Card", new Vector2(760f, 620f), new Vector2(0f, 40f), UiKit.T("3800"));
+        UiKit.Icon(card.Transform, "Icon", "UI/pause", new Vector2(150f, 150f), new Vector2(0f, 40f), UiKit.Blue);
+        win.Btn_Jixu = UiKit.Button(card.Transform, "Btn_Jixu", UiKit.T("3801"), new Vector2(0f, -190f));
+        win.Pause_Object = pause.GameObject;
+        pause.GameObject.SetActive(false);
+    }
+
+    // ---- the size-level ring under the player's creature
+
+    public static GameObject BuildFishLvProgress()
+    {
+        var go = new GameObject("FishLvProgress", typeof(RectTransform));
+        var canvasRt = (RectTransform)go.Transform;
+        canvasRt.SizeDelta = new Vector2(300f, 300f);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.WorldSpace;
+        var ring = go.AddComponent<FishLvProgress>();
+
+        // Canvas units to world units: the ring is about three units across at scale 1.
+        var root = UiKit.Node(canvasRt, "Root", new Vector2(300f, 300f), Vector2.Zero);
+        root.LocalScale = Vector3.One;
+        var holder = UiKit.Node(root, "Scale", new Vector2(300f, 300f), Vector2.Zero);
+        holder.LocalScale = Vector3.One * 0.01f;
+
+        var back = UiKit.Icon(holder, "BG", "UI/ring", new Vector2(300f, 300f), Vector2.Zero, new Color(0f, 0.08f, 0.18f, 0.55f));
+        Radial(back, 0.615f);
+        var fill = UiKit.Icon(holder, "m_Image", "UI/ring", new Vector2(300f, 300f), Vector2.Zero, Color.Hex("#FFE27A"));
+        Radial(fill, 0.387f);
+        ring.m_Image = fill;
+        // The level number sits at the lowest point of the arc.
+        var badge = UiKit.Icon(holder, "Badge", "UI/circle", new Vector2(74f, 74f), new Vector2(0f, -150f), UiKit.Blue);
+        ring.Label_Lv = UiKit.Label(badge.Transform, "Label_Lv", "1", 48, Vector2.Zero, new Vector2(74f, 74f));
+        ring.Root = root;
+
+        var wind = new GameObject("WindZone");
+        wind.Transform.SetParent(root, false);
+        var zone = wind.AddComponent<WindZone>();
+        zone.Mode = WindZoneMode.Spherical;
+        zone.Radius = 3f;
+        zone.Strength = 0.6f;
+        ring.m_WindZone = zone;
+        return go;
+    }
+
+    // Filled round from the top, clockwise: the arc from 0.387 to 0.615 of a turn hangs under the creature.
+    private static void Radial(Image image, float amount)
+    {
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Radial360;
+        image.FillOrigin = 2;
+        image.FillClockwise = true;
+        image.FillAmount = amount;
+        image.PreserveAspect = false;
+    }
+
+    // ---- the results
+
+    public static GameObject BuildGameOver()
+    {
+        var go = UiKit.Window<UIGameOver>(EUIName.GameOver, out var win);
+        var root = go.Transform;
+        // Sibling 0: the backdrop; the info bar goes in at sibling 1 when the screen starts.
+        UiKit.Dim(root, 0.55f, "Background");
+
+        var title = UiKit.Panel(root, "Im_TitleBG", new Vector2(900f, 150f), new Vector2(0f, -310f), Color.White, "UI/panel_outline", new Vector2(0.5f, 1f));
+        title.RaycastTarget = false;
+        win.Im_TitleBG = title;
+        var over = UiKit.Node(root, "Root_Over", new Vector2(900f, 150f), new Vector2(0f, -310f), new Vector2(0.5f, 1f));
+        UiKit.Title(over, "Label_Title", UiKit.T("3806"), 84, Vector2.Zero, new Vector2(860f, 140f)).Color = UiKit.Gold;
+        win.Root_Over = over.GameObject;
+        var dead = UiKit.Node(root, "Root_Dead", new Vector2(900f, 150f), new Vector2(0f, -310f), new Vector2(0.5f, 1f));
+        UiKit.Label(dead, "Label_Eaten", UiKit.T("3807"), 40, new Vector2(0f, 36f), new Vector2(860f, 60f));
+        win.Icon_KillerLv = UiKit.Icon(dead, "Icon_KillerLv", "UI/badge_1", new Vector2(70f, 70f), new Vector2(-230f, -30f));
+        var killer = UiKit.Label(dead, "Label_Killer", "", 56, new Vector2(40f, -30f), new Vector2(460f, 72f));
+        killer.BestFit = true;
+        killer.MinSize = 30;
+        killer.MaxSize = 56;
+        win.Label_Killer = killer;
+        dead.GameObject.SetActive(false);
+        win.Root_Dead = dead.GameObject;
+
+        // The player's place in words, then the rewards of that place.
+        var info = UiKit.Node(root, "Root_Info", new Vector2(1000f, 300f), new Vector2(0f, -560f), new Vector2(0.5f, 1f));
+        win.Root_Info = info.GameObject;
+        UiKit.Label(info, "Label_Place", UiKit.T("3808"), 40, new Vector2(-250f, 90f), new Vector2(420f, 60f));
+        var rank = UiKit.Label(info, "Label_Rank", "", 120, new Vector2(-250f, -20f), new Vector2(460f, 150f), UiKit.Gold);
+        rank.BestFit = true;
+        rank.MinSize = 60;
+        rank.MaxSize = 120;
+        win.Label_Rank = rank;
+        var rewards = UiKit.Panel(info, "Rewards", new Vector2(440f, 230f), new Vector2(250f, 20f), Backing, "UI/panel_flat");
+        rewards.RaycastTarget = false;
+        UiKit.Icon(rewards.Transform, "Im_Exp", "UI/star", new Vector2(80f, 80f), new Vector2(-150f, 52f), UiKit.Gold);
+        win.Label_Add_Exp = UiKit.Label(rewards.Transform, "Label_Add_Exp", "+0", 56, new Vector2(40f, 52f), new Vector2(300f, 90f), Color.Hex("#7CE04F"), TextAnchor.MiddleLeft);
+        UiKit.Icon(rewards.Transform, "Im_Coin", "UI/coin", new Vector2(84f, 84f), new Vector2(-150f, -52f));
+        win.Label_Add_Coin = UiKit.Label(rewards.Transform, "Label_Add_Coin", "+0", 56, new Vector2(40f, -52f), new Vector2(300f, 90f), UiKit.Gold, TextAnchor.MiddleLeft);
+
+        BuildResultsList(root, win);
+
+        win.Btn_Continue = UiKit.Button(root, "Btn_Continue", UiKit.T("3801"), new Vector2(90f, 170f), size: new Vector2(560f, 160f), anchor: new Vector2(0.5f, 0f));
+        win.Btn_Continue.GameObject.SetActive(false);
+        win.Btn_Rate = UiKit.Button(root, "Btn_Rate", UiKit.T("3809"), new Vector2(-300f, 170f), UiButtonStyle.Secondary, new Vector2(300f, 130f), new Vector2(0.5f, 0f));
+        return go;
+    }
+
+    private static void BuildResultsList(Transform root, UIGameOver win)
+    {
+        var card = UiKit.Panel(root, "RankingRoot", new Vector2(1020f, 960f), new Vector2(0f, 80f), new Color(0.02f, 0.1f, 0.2f, 0.8f), "UI/panel_outline");
+        win.RankingRoot = card.GameObject;
+        UiKit.Label(card.Transform, "Label_Header", UiKit.T("3812"), 48, new Vector2(0f, -50f), new Vector2(900f, 70f), UiKit.Gold, anchor: new Vector2(0.5f, 1f));
+
+        var view = UiKit.Node(card.Transform, "Scroll View", new Vector2(980f, 850f), new Vector2(0f, -40f));
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        var viewport = UiKit.Stretch(view, "Viewport");
+        viewport.GameObject.AddComponent<RectMask2D>();
+        // The viewport takes drags across the whole list, not only on the rows.
+        var catcher = viewport.GameObject.AddComponent<Image>();
+        catcher.Sprite = Resources.Load<Sprite>("UI/white");
+        catcher.Color = new Color(1f, 1f, 1f, 0f);
+        var content = UiKit.Node(viewport, "Content", new Vector2(980f, 0f), Vector2.Zero, new Vector2(0.5f, 1f));
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = new Vector2(1f, 1f);
+        content.SizeDelta = new Vector2(0f, 0f);
+        var layout = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = 8f;
+        layout.Padding = new RectOffset { Left = 6f, Right = 6f, Top = 6f, Bottom = 6f };
+        layout.ChildControlWidth = true;
+        layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = true;
+        layout.ChildForceExpandHeight = false;
+        var fitter = content.GameObject.AddComponent<ContentSizeFitter>();
+        fitter.VerticalFit = FitMode.PreferredSize;
+        scroll.Content = content;
+        scroll.Viewport = viewport;
+        scroll.Horizontal = false;
+        scroll.Vertical = true;
+        scroll.MovementType = ScrollMovementType.Clamped;
+        win.m_ScrollRect = scroll;
+
+        win.Obj_Rank = BuildResultRow(content);
+    }
+
+    private static GameOverRankingItem BuildResultRow(Transform parent)
+    {
+        var row = UiKit.Node(parent, "Obj_Rank", new Vector2(960f, 92f), Vector2.Zero);
+        var element = row.GameObject.AddComponent<LayoutElement>();
+        element.PreferredHeight = 92f;
+        var item = row.GameObject.AddComponent<GameOverRankingItem>();
+        item.m_Rect = row;
+        var other = UiKit.Stretch(row, "BG_Other");
+        var otherImage = other.GameObject.AddComponent<Image>();
+        otherImage.Sprite = Resources.Load<Sprite>("UI/panel_flat");
+        otherImage.Type = ImageType.Sliced;
+        otherImage.Color = RowDark;
+        otherImage.RaycastTarget = false;
+        item.BG_Other = other.GameObject;
+        var self = UiKit.Stretch(row, "BG_Self");
+        var selfImage = self.GameObject.AddComponent<Image>();
+        selfImage.Sprite = Resources.Load<Sprite>("UI/panel_outline");
+        selfImage.Type = ImageType.Sliced;
+        selfImage.RaycastTarget = false;
+        item.BG_Self = selfImage;
+        self.GameObject.SetActive(false);
+
+        var left = new Vector2(0f, 0.5f);
+        var right = new Vector2(1f, 0.5f);
+        item.Label_Rank = UiKit.Label(row, "Label_Rank", "1", 46, new Vector2(70f, 0f), new Vector2(120f, 80f), anchor: left);
+        item.Icon_Dead = UiKit.Icon(row, "Icon_Dead", "UI/skull", new Vector2(62f, 62f), new Vector2(70f, 0f), new Color(0.85f, 0.9f, 1f, 1f), left);
+        item.Im_Icon_Lv = UiKit.Icon(row, "Im_Icon_Lv", "UI/badge_1", new Vector2(70f, 70f), new Vector2(175f, 0f), anchor: left);
+        item.Im_Crown = UiKit.Icon(row, "Im_Crown", "Crowns/Crown_Gold", new Vector2(56f, 48f), new Vector2(175f, 38f), anchor: left);
+        var name = UiKit.Label(row, "Label_Name", "", 42, new Vector2(345f, 0f), new Vector2(260f, 80f), alignment: TextAnchor.MiddleLeft, anchor: left);
+        name.BestFit = true;
+        name.MinSize = 24;
+        name.MaxSize = 42;
+        item.Label_Name = name;
+        item.Label_Score = UiKit.Label(row, "Label_Score", "", 40, new Vector2(-390f, 0f), new Vector2(170f, 80f), alignment: TextAnchor.MiddleRight, anchor: right);
+        item.Label_Exp = UiKit.Label(row, "Label_Exp", "", 36, new Vector2(-225f, 0f), new Vector2(150f, 80f), alignment: TextAnchor.MiddleRight, anchor: right);
+        UiKit.Icon(row, "Im_Coin", "UI/coin", new Vector2(48f, 48f), new Vector2(-125f, 0f), anchor: right);
+        item.Label_Coin = UiKit.Label(row, "Label_Coin", "", 38, new Vector2(-55f, 0f), new Vector2(100f, 80f), alignment: TextAnchor.MiddleLeft, anchor: right);
+        row.GameObject.SetActive(false);
+        return item;
+    }
+
+    // ---- confetti
+
+    public static GameObject BuildColorPaper()
+    {
+        var rt = UiKit.Stretch(null, "ColorPaper");
+        rt.GameObject.AddComponent<ColorPaperEffect>();
+        return rt.GameObject;
+    }
+}
