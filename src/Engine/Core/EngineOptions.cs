@@ -29,7 +29,7 @@ public sealed class EngineOptions
     /// <summary>The wall clock the game reads for dates (logins, festivals, daily tournaments); null for the system's.</summary>
     public TimeProvider? Clock { get; init; }
 
-    /// <summary>Launch settings; null for a copy of the process-wide <see cref="LaunchOptions"/>.</summary>
+    /// <summary>Launch settings; null for a copy of <see cref="LaunchSettings.ForNewEngines"/>.</summary>
     public LaunchSettings? Launch { get; init; }
 
     /// <summary>Receives every log line written while this engine is the current one (tests capture lines this way).</summary>

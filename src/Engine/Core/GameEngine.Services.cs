@@ -49,7 +49,7 @@ public sealed partial class GameEngine
     /// <summary>The wall clock the game reads dates from; the system's unless a test or the host sets another.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
-    /// <summary>What this run was started with (see <see cref="LaunchOptions"/>).</summary>
+    /// <summary>What this run was started with: a copy of <see cref="LaunchSettings.ForNewEngines"/> unless the options give one.</summary>
     public LaunchSettings Launch { get; private set; } = new();
 
     /// <summary>The game's per-engine services (its native layer, its settings).</summary>
@@ -65,7 +65,7 @@ public sealed partial class GameEngine
         _prefs = PlayerPrefs.ProcessStore;
         _ownsPrefs = false;
         Clock = Options.Clock ?? TimeProvider.System;
-        Launch = (Options.Launch ?? LaunchOptions.Process).Clone();
+        Launch = (Options.Launch ?? LaunchSettings.ForNewEngines).Clone();
         LogSink = Options.LogSink;
     }
 

@@ -1,16 +1,14 @@
 namespace GulpReef.Engine;
 
 /// <summary>
-/// What one run was started with (see <see cref="LaunchOptions"/> for the facade): each engine
-/// keeps its own copy, taken from the process-wide values when it is made.
+/// What one run of the engine was started with: each engine keeps its own copy
+/// (<see cref="GameEngine.Launch"/>), taken from <see cref="ForNewEngines"/> when it is made.
+/// The game's own settings (its language, the autopilot) live in the game.
 /// </summary>
 public sealed class LaunchSettings
 {
-    /// <summary>The build's language setting: "zh" (the default) or "en".</summary>
-    public string Language { get; set; } = "zh";
-
-    /// <summary>True when a built-in pilot plays the human's creature (attract mode, soak runs).</summary>
-    public bool Autoplay { get; set; }
+    /// <summary>The values the host sets before it makes an engine (from its command line), and every new engine copies.</summary>
+    public static LaunchSettings ForNewEngines { get; } = new();
 
     /// <summary>True when running with no window, null audio and a fixed frame time.</summary>
     public bool Headless { get; set; }

@@ -16,6 +16,8 @@ public static class UIPrefabs
 
     public static void Register(ResourceStore resources)
     {
+        // The windows draw the game's own pictures (coin, crown, skull, badges) by their "UI/…" names.
+        GameIcons.RegisterLoader(resources);
         resources.RegisterPrefab(RootPath, BuildRoot);
         InfoBarPrefabs.Register(resources);
         ConsentWindows.Register(resources);

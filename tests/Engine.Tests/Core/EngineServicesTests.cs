@@ -57,7 +57,7 @@ public sealed class EngineServicesTests
         string folder = Path.Combine(Path.GetTempPath(), "gulpreef-tests", Guid.NewGuid().ToString("N"));
         using var first = TestEngine.Create(profileDirectory: folder);
         PlayerPrefs.SetInt("coins", 5);
-        LaunchOptions.Language = "en";
+        first.Engine.Launch.Mute = true;
         var firstStore = PlayerPrefs.Store!;
         Assert.Equal(Path.Combine(first.ProfileFolder, ProfilePaths.PrefsFileName), firstStore.FilePath);
         Log.Info("from the first engine");
@@ -68,12 +68,12 @@ public sealed class EngineServicesTests
             second.Engine.LogSink = (_, line) => lines.Add(line);
             Assert.Equal(second.ProfileFolder, ProfilePaths.Directory);
             Assert.Equal(0, PlayerPrefs.GetInt("coins"));
-            Assert.Equal("zh", LaunchOptions.Language);
+            Assert.False(second.Engine.Launch.Mute);
             Assert.NotSame(first.Engine.Services, second.Engine.Services);
             Log.Info("from the second engine");
         }
         Assert.Equal(["from the second engine"], lines);
-        Assert.Equal("en", first.Engine.Launch.Language);
+        Assert.True(first.Engine.Launch.Mute);
         // The store the engine opened itself is saved and closed with it.
         first.Dispose();
         Assert.Throws<ObjectDisposedException>(() => firstStore.GetInt("coins"));

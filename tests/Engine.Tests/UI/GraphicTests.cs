@@ -191,15 +191,15 @@ public sealed class GraphicTests
     public void SpritesLoadByNameOnceAndIconsAreDrawn()
     {
         using var ui = new UiFixture();
-        var coin = Resources.Load<Sprite>("UI/coin");
-        Assert.NotNull(coin);
-        Assert.Same(coin, Resources.Load<Sprite>("UI/coin"));
-        var tex = coin!.Texture;
+        var star = Resources.Load<Sprite>("UI/star");
+        Assert.NotNull(star);
+        Assert.Same(star, Resources.Load<Sprite>("UI/star"));
+        var tex = star!.Texture;
         Assert.Equal(UiIcons.Size, tex.Width);
         var centre = tex.GetPixel(tex.Width / 2, tex.Height / 2);
-        Assert.True(centre.a > 200 && centre.r > 200, "the coin's middle is gold");
+        Assert.True(centre.a > 200 && centre.r > 200, "the star's middle is gold");
         Assert.Equal(0, tex.GetPixel(0, 0).a);
-        foreach (var name in UiIcons.Names.Append("badge_7").Append("panel").Append("button").Append("ring"))
+        foreach (var name in UiIcons.Names.Append("panel").Append("button").Append("ring"))
         {
             var s = Resources.Load<Sprite>("UI/" + name);
             Assert.NotNull(s);

@@ -133,7 +133,7 @@ public sealed class GrowthTests
             Assert.True(exp.Ranking[i].Exp < exp.Ranking[i - 1].Exp && exp.Ranking[i].Coin < exp.Ranking[i - 1].Coin);
         Assert.True(exp.LvDatas.Length >= 30);
         // Every badge is a sprite the UI draws.
-        GulpReef.Engine.UI.UiModule.Install(w.Engine);
+        GulpReef.Content.GameIcons.RegisterLoader(w.Engine.Resources);
         Assert.All(exp.LvDatas, d => Assert.NotNull(Resources.Load<GulpReef.Engine.UI.Sprite>(d.Icon)));
         Assert.All(exp.LvDatas, d => Assert.True(d.LvMaxExp > 0));
         Assert.Same(exp.LvDatas[^1], exp.GetLvData(exp.LvDatas.Length));
