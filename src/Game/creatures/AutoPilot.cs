@@ -52,6 +52,13 @@ public sealed class AutoPilot : Behaviour
         bool built = gm.List_PlayerRanking is not null;
         if (!built)
         {
+            // The tournament window is the player's: its start makes a tournament match, so the
+            // pilot waits there instead of replacing it by an ordinary one.
+            if (!b_Pressed && UIManager.Instance?.GetOpenWindow<UIWindowBase>(EUIName.Tournament) is not null)
+            {
+                m_Since = 0f;
+                return;
+            }
             if (!b_Pressed && m_Since >= m_MenuWait)
             {
                 b_Pressed = true;

@@ -78,4 +78,18 @@ public class TournamentMatchTests
         Assert.False(t.IsInMatch);
         Assert.Equal(1, GameData.GetTotalTournament());
     }
+
+    [Fact]
+    public void The_attract_pilot_leaves_the_tournament_window_to_the_player()
+    {
+        using var w = new MatchWorld();
+        Arena.Load(w);
+        GulpReef.Creatures.AutoPilot.Install();
+        var ui = GulpReef.UI.UIManager.Instance!;
+        ui.CloseAllWindow();
+        ui.OpenWindow<UITournament>(GulpReef.UI.EUIName.Tournament, win => win.Open());
+        w.Test.Run(8f);
+        Assert.Equal(["Tournament"], Arena.OpenWindows());
+        Assert.Null(GameManager.Instance!.List_PlayerRanking);
+    }
 }
