@@ -62,6 +62,7 @@ public static class Launcher
                 ScreenWidth = LaunchOptions.Headless ? 1080 : settings.Width,
                 ScreenHeight = LaunchOptions.Headless ? 1920 : settings.Height,
                 Dpi = LaunchOptions.Headless ? 400f : 96f,
+                Clock = Program.CalendarClock,
             });
             string first = SceneCatalog.RegisterAll(engine);
             string start = sceneName ?? first;

@@ -91,6 +91,15 @@ public static class Program
         return result.Invoke();
     }
 
+    /// <summary>The game's wall clock when <c>--clock</c> moved it; null for the system's.</summary>
+    internal static TimeProvider? CalendarClock { get; private set; }
+
+    /// <summary>The system clock moved by a fixed amount.</summary>
+    private sealed class ShiftedClock(TimeSpan shift) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => System.GetUtcNow() + shift;
+    }
+
     /// <summary>Starts the game's wall clock at a given UTC time, running on at the real pace (festival and tournament checks).</summary>
     private static bool PinClock(string text)
     {
@@ -100,9 +109,7 @@ public static class Program
             Console.Error.WriteLine($"--clock: \"{text}\" is not a date-time; write it like 2026-12-24T12:00:00Z");
             return false;
         }
-        var startUtc = start.UtcDateTime;
-        var realStart = DateTime.UtcNow;
-        GulpReef.Services.GameClock.Source = () => startUtc + (DateTime.UtcNow - realStart);
+        CalendarClock = new ShiftedClock(start - TimeProvider.System.GetUtcNow());
         return true;
     }
 

@@ -23,6 +23,7 @@ public static class UIPrefabs
         ConsentWindows.Register(resources);
         TournamentPrefabs.Register(resources);
         MatchUIPrefabs.Register(resources);
+        ShopPrefabs.Register(resources);
         foreach (var name in Enum.GetValues<EUIName>())
         {
             if (name == EUIName.UIRoot) continue;

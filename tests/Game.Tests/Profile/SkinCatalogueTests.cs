@@ -24,7 +24,9 @@ public class SkinCatalogueTests
         var missions = skins.Where(s => s.ShopType == ESkinShopType.Mission).ToList();
         Assert.True(missions.Select(s => s.UnlockType).Distinct().Count() >= 4);
         Assert.All(missions, s => Assert.True(s.IsMissionSkin && s.UnlockValue > 0, s.Key));
-        Assert.All(skins.Where(s => s.ShopType != ESkinShopType.Mission), s => Assert.False(s.IsMissionSkin, s.Key));
+        // Festival skins are won by their festival's mission; no other kind but mission skins has one.
+        Assert.All(skins.Where(s => s.ShopType == ESkinShopType.Festival), s => Assert.True(s.IsMissionSkin && s.UnlockValue > 0 && (s.UnlockType.ToString().Contains("Halloween") || s.UnlockType.ToString().Contains("Christmas")), s.Key));
+        Assert.All(skins.Where(s => s.ShopType is not (ESkinShopType.Mission or ESkinShopType.Festival)), s => Assert.False(s.IsMissionSkin, s.Key));
         Assert.All(skins.Where(s => s.ShopType == ESkinShopType.Coin), s => Assert.True(s.Price > 0, s.Key));
 
         var looks = new HashSet<string>();
