@@ -136,8 +136,8 @@ public sealed class ScriptRunner
             {
                 string? shown = _host.ReadText(step.Text!);
                 if (shown is null) Fail($"expect-text {step.Text}: no text there");
-                else if (shown != step.Expected) Fail($"expect-text {step.Text}: shows \"{shown}\", expected \"{step.Expected}\"");
-                else Log.Info($"script: {step.Text} shows \"{shown}\" as expected");
+                else if (shown != step.Expected) Fail($"expect-text {step.Text}: shows {LogText.Quote(shown)}, expected {LogText.Quote(step.Expected)}");
+                else Log.Info($"script: {LogText.Cut(LogText.Escape(step.Text))} shows {LogText.Quote(shown)} as expected");
                 return true;
             }
 
@@ -156,6 +156,7 @@ public sealed class ScriptRunner
     private void Fail(string message)
     {
         Failures++;
-        Log.Error($"script: {message}");
+        // Script lines and the texts they meet are outside text: escaped and cut for the log.
+        Log.Error($"script: {LogText.Cut(LogText.Escape(message), 600)}");
     }
 }

@@ -175,7 +175,7 @@ public static class GameData
         if (!TryParseDate(stored, out var last))
         {
             // A damaged date must not stop the launch being counted: read it as never logged in.
-            Log.Warning($"stored {KEY_LOGIN_DATE} is not a date, read as absent: \"{stored}\"");
+            Log.Warning($"stored {KEY_LOGIN_DATE} is not a date, read as absent: {LogText.Quote(stored)}");
             TryParseDate(DEFAULT_LOGIN_DATE, out last);
         }
         if (!PlayerPrefs.HasKey(KEY_FIRST_LOGIN_DATE))
