@@ -68,6 +68,7 @@ public static class Program
                 Width = parsed.GetValue(width),
                 Height = parsed.GetValue(height),
                 FullScreen = parsed.GetValue(fullscreen),
+                Language = parsed.GetValue(language) ?? "zh",
                 Mute = LaunchOptions.Mute,
                 FontPath = parsed.GetValue(font),
                 ScreenshotPath = parsed.GetValue(screenshot),

@@ -350,7 +350,7 @@ internal sealed class DesktopGame : Game, IAutomationHost, IDesktopWindow
     // While progress is not being saved the player is told so, in one line along the bottom.
     private void DrawSaveNotice()
     {
-        if (PlayerPrefs.Problem is not { } problem) return;
+        if (PlayerPrefs.Store is not { } store || PrefsStore.ProblemText(store.ProblemKind, _settings.Language) is not { } problem) return;
         float size = Math.Clamp(Engine.Screen.Width / 34f, 12f, 22f);
         float y = Engine.Screen.Height - size * 2.2f;
         DrawOverlayText(problem, 11, y + 1, size, new Color(0f, 0f, 0f, 0.85f));

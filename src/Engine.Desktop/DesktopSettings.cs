@@ -9,6 +9,9 @@ public sealed class DesktopSettings
     public bool FullScreen { get; set; }
     public string Title { get; set; } = "Gulp Reef";
 
+    /// <summary>The language of the host's own lines on screen (the save notice): "en", or Chinese for anything else.</summary>
+    public string Language { get; set; } = "zh";
+
     /// <summary>No sound device is opened: the null audio backend plays.</summary>
     public bool Mute { get; set; }
 

@@ -108,7 +108,30 @@ public sealed class PrefsStore : IDisposable
     /// One line for the player while progress is not being saved (the file is kept but cannot be
     /// written, or is held by another program); null while saves reach the file.
     /// </summary>
-    public string? Problem { get; private set; }
+    public string? Problem => ProblemText(ProblemKind, "en");
+
+    /// <summary>Why progress is not being saved now, or <see cref="SaveProblem.None"/>.</summary>
+    public SaveProblem ProblemKind { get; private set; }
+
+    /// <summary>The one line the player reads for <paramref name="problem"/>, in English ("en") or Chinese (any other language); null for none.</summary>
+    public static string? ProblemText(SaveProblem problem, string language) => (problem, language == "en") switch
+    {
+        (SaveProblem.None, _) => null,
+        (SaveProblem.FolderCannotBeMade, true) => "Not saving: the save folder cannot be made (see the log)",
+        (SaveProblem.FolderCannotBeMade, false) => "无法保存进度：存档文件夹无法创建（详见日志）",
+        (SaveProblem.Damaged, true) => "Not saving: the save file is damaged (see the log)",
+        (SaveProblem.Damaged, false) => "无法保存进度：存档文件已损坏（详见日志）",
+        (SaveProblem.CannotWrite, true) => "Not saving: the save file cannot be written (see the log)",
+        (SaveProblem.CannotWrite, false) => "无法保存进度：存档文件无法写入（详见日志）",
+        (SaveProblem.CannotRead, true) => "Not saving: the save file cannot be read (see the log)",
+        (SaveProblem.CannotRead, false) => "无法保存进度：存档文件无法读取（详见日志）",
+        (SaveProblem.InUse, true) => "Not saved yet: the save file is in use (see the log)",
+        (SaveProblem.InUse, false) => "尚未保存：存档文件正被占用（详见日志）",
+        (_, true) => "Not saved yet: the save failed, trying again (see the log)",
+        (_, false) => "尚未保存：保存失败，稍后重试（详见日志）",
+    };
+
+    private void SetProblem(SaveProblem problem) => ProblemKind = problem;
 
     /// <summary>Where a broken file found at open was moved, or null when the file was sound.</summary>
     public string? CorruptCopyPath { get; private set; }
@@ -192,13 +215,13 @@ public sealed class PrefsStore : IDisposable
                     : $"Saving preferences to {FilePath} failed ({Reason(failure)}); the changes stay pending and are saved again in a moment.");
             }
             _saveFailing = true;
-            Problem = IsBusy(failure) ? "Not saved yet: the save file is in use (see the log)" : "Not saved yet: the save failed, trying again (see the log)";
+            SetProblem(IsBusy(failure) ? SaveProblem.InUse : SaveProblem.SaveFailed);
             return false;
         }
         if (_saveFailing)
             Log.Info($"Preferences saved to {FilePath} again.");
         _saveFailing = false;
-        Problem = null;
+        SetProblem(SaveProblem.None);
         MergePending();
         return true;
     }
@@ -413,7 +436,7 @@ public sealed class PrefsStore : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Preferences folder for {FilePath} cannot be created ({Reason(e)}); progress is not saved this run.");
-            Problem = "Not saving: the save folder cannot be made (see the log)";
+            SetProblem(SaveProblem.FolderCannotBeMade);
             return null;
         }
 
@@ -430,7 +453,7 @@ public sealed class PrefsStore : IDisposable
         if (aside is null)
         {
             Log.Error($"Preferences at {FilePath} are damaged ({Reason(failure!)}) and cannot be moved aside; the file is left as it is and progress is not saved this run.");
-            Problem = "Not saving: the save file is damaged (see the log)";
+            SetProblem(SaveProblem.Damaged);
             return null;
         }
         CorruptCopyPath = aside;
@@ -441,7 +464,7 @@ public sealed class PrefsStore : IDisposable
             return connection;
         }
         Log.Error($"Preferences at {FilePath} are damaged ({Reason(failure!)}) and were moved to {aside}, but a fresh file failed too ({Reason(second!)}); progress is not saved this run.");
-        Problem = "Not saving: no save file can be made (see the log)";
+        SetProblem(SaveProblem.FolderCannotBeMade);
         _reopenable = true;
         return null;
     }
@@ -460,13 +483,13 @@ public sealed class PrefsStore : IDisposable
             foreach ((string key, PrefValue value) in values)
                 _committed[key] = value;
             Log.Error($"Preferences at {FilePath} cannot be written ({Reason(failure)}); the file is left untouched, this run plays on its values and saving is tried again at each save.");
-            Problem = "Not saving: the save file cannot be written (see the log)";
+            SetProblem(SaveProblem.CannotWrite);
         }
         else
         {
             _valuesFromFile = false;
             Log.Error($"Preferences at {FilePath} cannot be read ({Reason(failure)}); the file is left untouched, this run starts from defaults and the file is tried again at each save.");
-            Problem = "Not saving: the save file cannot be read (see the log)";
+            SetProblem(SaveProblem.CannotRead);
         }
     }
 
@@ -497,7 +520,7 @@ public sealed class PrefsStore : IDisposable
         {
             Log.Info($"Preferences at {FilePath} can be written again.");
         }
-        Problem = null;
+        SetProblem(SaveProblem.None);
         _saveFailing = false;
         return true;
     }
