@@ -18,7 +18,7 @@ public static class SceneCatalog
             throw new StartupException($"The game failed to set up its scenes: {e.Message}");
         }
         string? first = engine.Scenes.Count > before ? engine.Scenes.NameOf(before) : null;
-        engine.Scenes.Register(SampleScene, Sample.EngineSample.Build);
+        engine.Scenes.Register(SampleScene, GulpReef.Engine.Sample.EngineSample.Build);
         return first ?? SampleScene;
     }
 }

@@ -44,7 +44,7 @@ public static class ArenaScene
         // Large enough to fill the menu's view, and side-on when the menu first shows.
         stand.Transform.LocalScale = new Vector3(1.4f, 1.4f, 1.4f);
         stand.Transform.EulerAngles = new Vector3(0f, 330f, 0f);
-        stand.AddComponent<StandTurner>();
+        stand.AddComponent<GulpReef.UI.StandTurner>();
         manager.Root_ShowSkin = stand.Transform;
 
         var starts = new GameObject("SpawnStart");

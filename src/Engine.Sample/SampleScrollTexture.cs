@@ -1,4 +1,4 @@
-namespace GulpReef.App.Sample;
+namespace GulpReef.Engine.Sample;
 
 /// <summary>Slides its renderer's texture along, the way water or a conveyor moves its pattern.</summary>
 public sealed class SampleScrollTexture : Behaviour

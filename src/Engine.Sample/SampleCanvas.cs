@@ -1,6 +1,6 @@
 using GulpReef.Engine.UI;
 
-namespace GulpReef.App.Sample;
+namespace GulpReef.Engine.Sample;
 
 /// <summary>
 /// The sample's canvas, laid out for the 1080 × 1920 reference: a title in English and

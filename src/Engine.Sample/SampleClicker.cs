@@ -1,6 +1,6 @@
 using GulpReef.Engine.UI;
 
-namespace GulpReef.App.Sample;
+namespace GulpReef.Engine.Sample;
 
 /// <summary>Counts the sample button's clicks into its label and plays the button sound on each; the sound toggle mutes it.</summary>
 public sealed class SampleClicker : Behaviour

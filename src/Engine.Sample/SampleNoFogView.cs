@@ -1,4 +1,4 @@
-namespace GulpReef.App.Sample;
+namespace GulpReef.Engine.Sample;
 
 /// <summary>Turns the fog off while its camera draws and back on after: render settings per camera through the hooks.</summary>
 public sealed class SampleNoFogView : Behaviour

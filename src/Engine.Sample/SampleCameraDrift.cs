@@ -1,4 +1,4 @@
-namespace GulpReef.App.Sample;
+namespace GulpReef.Engine.Sample;
 
 /// <summary>Swings the sample's camera slowly round the middle of the scene, always looking at it.</summary>
 public sealed class SampleCameraDrift : Behaviour

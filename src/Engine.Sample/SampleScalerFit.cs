@@ -1,6 +1,6 @@
 using GulpReef.Engine.UI;
 
-namespace GulpReef.App.Sample;
+namespace GulpReef.Engine.Sample;
 
 /// <summary>
 /// Keeps the sample's portrait layout on screen whatever the window's shape: matches the

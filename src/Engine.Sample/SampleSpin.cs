@@ -1,4 +1,4 @@
-namespace GulpReef.App.Sample;
+namespace GulpReef.Engine.Sample;
 
 /// <summary>Turns its object about the vertical and a tilted axis.</summary>
 public sealed class SampleSpin : Behaviour

@@ -1,4 +1,5 @@
-namespace GulpReef.Engine.Tests.Geometry;
+// Like the maths they test, in the root namespace: a namespace named Math would hide System.Math from the tests beside it.
+namespace GulpReef.Engine.Tests;
 
 public class MathHelperTests
 {

@@ -1,6 +1,6 @@
 using GulpReef.Engine.Desktop.Automation;
 
-namespace GulpReef.Engine.Tests.Desktop;
+namespace GulpReef.Engine.Desktop.Tests.Automation;
 
 public class AutomationScriptTests
 {

@@ -1,4 +1,4 @@
-namespace GulpReef.App.Sample;
+namespace GulpReef.Engine.Sample;
 
 /// <summary>Swims its object round a circle, facing the way it goes.</summary>
 public sealed class SampleCircle : Behaviour

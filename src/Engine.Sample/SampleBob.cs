@@ -1,4 +1,4 @@
-namespace GulpReef.App.Sample;
+namespace GulpReef.Engine.Sample;
 
 /// <summary>Bobs its object up and down round where it started.</summary>
 public sealed class SampleBob : Behaviour

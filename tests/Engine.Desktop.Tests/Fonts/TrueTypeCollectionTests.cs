@@ -2,7 +2,7 @@ using System.Text;
 using System.Buffers.Binary;
 using GulpReef.Engine.Desktop.Fonts;
 
-namespace GulpReef.Engine.Tests.Desktop;
+namespace GulpReef.Engine.Desktop.Tests.Fonts;
 
 public class TrueTypeCollectionTests
 {

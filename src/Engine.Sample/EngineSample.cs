@@ -1,4 +1,4 @@
-namespace GulpReef.App.Sample;
+namespace GulpReef.Engine.Sample;
 
 /// <summary>
 /// The engine's own visual test, <c>--scene engine-sample</c>: a lit, fogged 3D scene with a

@@ -1,4 +1,4 @@
-namespace GulpReef.Engine.Tests.Geometry;
+namespace GulpReef.Engine.Tests.Core;
 
 public class TransformTests
 {

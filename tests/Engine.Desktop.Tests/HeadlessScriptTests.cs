@@ -1,7 +1,7 @@
 using GulpReef.Engine.Desktop;
 using GulpReef.Engine.UI;
 
-namespace GulpReef.Engine.Tests.Desktop;
+namespace GulpReef.Engine.Desktop.Tests;
 
 public sealed class HeadlessScriptTests : IDisposable
 {
@@ -49,8 +49,9 @@ public sealed class HeadlessScriptTests : IDisposable
 
         protected internal override void Update()
         {
-            if (Input.GetKey(KeyCode.Right)) RightFrames++;
-            if (Input.GetKeyUp(KeyCode.Escape)) EscapeReleases++;
+            // GulpReef.Engine.Desktop.Input (the backend) is nearer than the engine's facade here.
+            if (GameObject.Engine.Input.GetKey(KeyCode.Right)) RightFrames++;
+            if (GameObject.Engine.Input.GetKeyUp(KeyCode.Escape)) EscapeReleases++;
         }
     }
 

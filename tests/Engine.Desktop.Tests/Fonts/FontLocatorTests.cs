@@ -1,6 +1,6 @@
 using GulpReef.Engine.Desktop.Fonts;
 
-namespace GulpReef.Engine.Tests.Desktop;
+namespace GulpReef.Engine.Desktop.Tests.Fonts;
 
 public sealed class FontLocatorTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using GulpReef.Engine.Desktop.Graphics;
 
-namespace GulpReef.Engine.Tests.Desktop;
+namespace GulpReef.Engine.Desktop.Tests.Graphics;
 
 public class MeshBatcherTests
 {

@@ -1,4 +1,4 @@
-namespace GulpReef.Match;
+namespace GulpReef.Services;
 
 /// <summary>
 /// Guards the static <c>Instance</c> of a behaviour: it counts only while the behaviour lives in

@@ -1,4 +1,4 @@
-namespace GulpReef.Content;
+namespace GulpReef.UI;
 
 /// <summary>Turns the preview stand slowly about the vertical so the chosen skin shows all round.</summary>
 public sealed class StandTurner : Behaviour

@@ -1,4 +1,4 @@
-namespace GulpReef.App.Sample;
+namespace GulpReef.Engine.Sample;
 
 /// <summary>Turns its object to face the main camera, like a sign that is always readable.</summary>
 public sealed class SampleFaceCamera : Behaviour
