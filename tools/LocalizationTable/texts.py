@@ -129,6 +129,7 @@ TEXTS = [
     ("3519", "Tap the chest to fill it!", "快速点击宝箱把它装满！"),
     ("3520", "Chest open! +{0} coins", "宝箱打开！+{0}金币"),
     ("3521", "Close", "关闭"),
+    ("3522", "Chest open!", "宝箱打开了！"),
     # Tournament.
     ("3600", "Daily Tournament", "每日锦标赛"),
     ("3601", "Start", "开始比赛"),

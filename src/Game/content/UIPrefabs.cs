@@ -24,6 +24,7 @@ public static class UIPrefabs
         TournamentPrefabs.Register(resources);
         MatchUIPrefabs.Register(resources);
         ShopPrefabs.Register(resources);
+        ChestPrefabs.Register(resources);
         foreach (var name in Enum.GetValues<EUIName>())
         {
             if (name == EUIName.UIRoot) continue;

@@ -21,6 +21,8 @@ public class ApplicationScene : NativeApplication
         // The ad manager's own object ("AndroidObj"), and the desktop's in-window ad stand-ins.
         _ = AdManager.instance;
         DesktopAdOverlay.Install();
+        // The info bar's free-coins button pays through the watched video, saved and counted up on the bar.
+        PlayerInfoItem.ShowVideo = static _ => AdManager.instance?.ShowVideo(static () => AdManager.PayVideoCoins());
         if (GetComponent<SkinManager>() is null) GameObject.AddComponent<SkinManager>();
         if (GetComponent<FestivalManager>() is null) GameObject.AddComponent<FestivalManager>();
         if (UIManager.Instance is null)

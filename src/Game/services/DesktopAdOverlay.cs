@@ -7,8 +7,9 @@ namespace GulpReef.Services;
 /// What the desktop shows where a phone's ad network would: a rewarded "video" with a
 /// count-down and a close button (it pays only when watched to the end; closing early pays
 /// nothing and says so), the gift panel, the full-screen interstitial and the small native ad
-/// panel. All of it is drawn inside the game window above every window, one at a time; while a
-/// full-screen one shows the game's clock stands still, as a phone's game does under an ad.
+/// panel. All of it is drawn inside the game window above every window, one at a time; while the
+/// video or the interstitial fills the screen the game's clock stands still, as a phone's game does
+/// under an ad; the gift card and the native panel leave the rest of the screen usable.
 /// Once closed nothing of it takes input. Its lengths are the native settings'.
 /// </summary>
 public sealed class DesktopAdOverlay : Behaviour
@@ -120,7 +121,7 @@ public sealed class DesktopAdOverlay : Behaviour
         m_Finished = false;
         m_Linger = 0f;
         Build(kind);
-        if (kind != EKind.NativePanel) Pause();
+        if (kind is EKind.Video or EKind.Interstitial) Pause();
         Refresh();
     }
 
@@ -276,8 +277,8 @@ public sealed class DesktopAdOverlay : Behaviour
 
     private void BuildGift(RectTransform root)
     {
-        UiParts.Backdrop(root, new Color(0.04f, 0.16f, 0.29f, 0.8f));
-        var card = UiParts.Panel(root, "Card", new Vector2(820f, 760f), Vector2.Zero, Color.White);
+        // A card over the menu; the rest of the screen stays usable.
+        var card = UiParts.Panel(root, "Card", new Vector2(820f, 760f), new Vector2(0f, 200f), Color.White);
         UiParts.Label(card.Transform, "Title", UiParts.Tr("送你一份礼物", "A gift for you"), 64, new Vector2(0f, 260f), new Vector2(760f, 110f), UiParts.Ink);
         UiParts.Icon(card.Transform, "Gift", "UI/star", new Vector2(260f, 260f), new Vector2(0f, 30f));
         m_Status = UiParts.Label(card.Transform, "Status", string.Empty, 46, new Vector2(0f, -190f), new Vector2(760f, 90f), UiParts.Ink);
