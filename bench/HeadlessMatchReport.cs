@@ -21,4 +21,28 @@ public static class HeadlessMatchReport
         Console.WriteLine($"  kills by rivals: {run.KillsByRivals}, kills by the human: {run.KillsByHuman}");
         Console.WriteLine("  final size levels: " + string.Join(", ", run.Ranking.Select(d => $"{d.name} {d.FishLv}{(d.deadTime > 0f ? " (eaten)" : "")}")));
     }
+
+    /// <summary>The same match with the arena's prey authored <paramref name="multipliers"/> times over: frame cost and cost per prey.</summary>
+    public static void RunScaled(int[] multipliers, int seed = 7)
+    {
+        foreach (int m in multipliers)
+        {
+            Content.SeaPrey.Multiplier = m;
+            try
+            {
+                using var run = new MatchRun(seed);
+                int prey = EngineObject.FindObjectsOfType<Creatures.FishUnit>(includeInactive: true).Count;
+                run.Play();
+                double simulated = run.MeasuredFrames * MatchRun.Frame;
+                double frameUs = run.CpuTime.TotalMilliseconds * 1000.0 / run.MeasuredFrames;
+                Console.WriteLine($"prey x{m}: {prey} prey authored; {simulated / run.CpuTime.TotalSeconds:F0}x real time by processor time, " +
+                    $"{frameUs:F0} us per frame, {frameUs * 1000.0 / Math.Max(1, prey):F1} ns per prey per frame, " +
+                    $"{run.AllocatedBytes / (double)run.MeasuredFrames:F0} bytes per frame; human ends at size level {run.Manager.MasterData?.FishLv}");
+            }
+            finally
+            {
+                Content.SeaPrey.Multiplier = 1;
+            }
+        }
+    }
 }

@@ -1,5 +1,6 @@
 using GulpReef.Creatures;
 using GulpReef.Match;
+using GulpReef.Profile;
 
 namespace GulpReef.Content;
 
@@ -66,6 +67,8 @@ public static class ArenaScene
             areas[i] = area.Transform;
         }
         manager.m_SpawnFishRoot = areas;
+        var effects = new GameObject("PreyEffects");
+        SeaPrey.Build(areas, effects.Transform, FestivalManager.OpenFestival);
     }
 
     private static Transform Group(Transform parent, string name, Vector3[] points)

@@ -6,7 +6,7 @@ namespace GulpReef.Content;
 public static class SeaCamera
 {
     /// <summary>Camera distance at the first size level; later levels back off with the creature's scale.</summary>
-    public const float FirstDistance = 30f;
+    public const float FirstDistance = 36f;
 
     public static void Configure(CameraManager camera, Transform bubbles)
     {

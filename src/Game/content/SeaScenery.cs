@@ -55,6 +55,8 @@ public static class SeaScenery
         seabed.Transform.SetParent(root, false);
         for (int i = 0; i < s_Seabed.Length; i++) Static(seabed.Transform, s_Seabed[i].Name, s_Seabed[i], opaque);
 
+        // Contestants keep to this sea: its sides and floor, with leaps above the surface.
+        Player.SwimArea = new Rect(-HalfWidth + 10f, SeabedY + 8f, (HalfWidth - 10f) * 2f, SurfaceY + 5f - (SeabedY + 8f));
         BuildSurface(root);
         BuildCurrents(root);
         BuildBorders(root);
@@ -102,7 +104,7 @@ public static class SeaScenery
         {
             var b = new MeshBuilder { Color = new Color32(255, 255, 255, 255) };
             b.AddQuad(new Vector3(-c.Length / 2, -c.Height / 2, 0f), new Vector3(-c.Length / 2, c.Height / 2, 0f),
-                new Vector3(c.Length / 2, c.Height / 2, 0f), new Vector3(c.Length / 2, -c.Height / 2, 0f), Vector3.Back);
+                new Vector3(c.Length / 2, c.Height / 2, 0f), new Vector3(c.Length / 2, -c.Height / 2, 0f), Vector3.Forward);
             var mesh = b.ToMesh("Current");
             // The quad's uv runs 0..1 along its height and length; repeat the streaks along the stream.
             var uv = mesh.UV;
@@ -141,6 +143,8 @@ public static class SeaScenery
             var go = new GameObject(name);
             go.Transform.SetParent(parent.Transform, false);
             go.Transform.Position = at;
+            // Prey carry no body; the border's own (kinematic) body lets their triggers meet.
+            go.AddComponent<Rigidbody>().IsKinematic = true;
             var box = go.AddComponent<BoxCollider>();
             box.IsTrigger = true;
             box.Size = size;
@@ -202,11 +206,11 @@ public static class SeaScenery
             float ya = Mathf.Lerp(y0, y1, t0), yb = Mathf.Lerp(y0, y1, t1);
             var ca = (Color32)Color.Lerp(bottom, top, t0);
             var cb = (Color32)Color.Lerp(bottom, top, t1);
-            int i0 = b.AddVertex(new Vector3(x0, ya, z), Vector3.Back, default);
-            int i1 = b.AddVertex(new Vector3(x1, ya, z), Vector3.Back, default);
+            int i0 = b.AddVertex(new Vector3(x0, ya, z), Vector3.Forward, default);
+            int i1 = b.AddVertex(new Vector3(x1, ya, z), Vector3.Forward, default);
             b.Color = cb;
-            int i2 = b.AddVertex(new Vector3(x1, yb, z), Vector3.Back, default);
-            int i3 = b.AddVertex(new Vector3(x0, yb, z), Vector3.Back, default);
+            int i2 = b.AddVertex(new Vector3(x1, yb, z), Vector3.Forward, default);
+            int i3 = b.AddVertex(new Vector3(x0, yb, z), Vector3.Forward, default);
             b.Color = ca;
             // Facing the camera, which looks along −z: clockwise seen from +z.
             b.AddTriangle(i0, i3, i2);
@@ -228,11 +232,11 @@ public static class SeaScenery
             var top = new Color32(255, 255, 235, (byte)(30 + Noise(i, 11) * 35));
             var bottom = new Color32(255, 255, 230, 0);
             b.Color = top;
-            int a = b.AddVertex(new Vector3(x - w / 2, SurfaceY, z), Vector3.Back, default);
-            int c = b.AddVertex(new Vector3(x + w / 2, SurfaceY, z), Vector3.Back, default);
+            int a = b.AddVertex(new Vector3(x - w / 2, SurfaceY, z), Vector3.Forward, default);
+            int c = b.AddVertex(new Vector3(x + w / 2, SurfaceY, z), Vector3.Forward, default);
             b.Color = bottom;
-            int d = b.AddVertex(new Vector3(x + w * 1.4f + slant, SurfaceY - len, z), Vector3.Back, default);
-            int e = b.AddVertex(new Vector3(x - w * 0.6f + slant, SurfaceY - len, z), Vector3.Back, default);
+            int d = b.AddVertex(new Vector3(x + w * 1.4f + slant, SurfaceY - len, z), Vector3.Forward, default);
+            int e = b.AddVertex(new Vector3(x - w * 0.6f + slant, SurfaceY - len, z), Vector3.Forward, default);
             b.AddTriangle(a, e, d);
             b.AddTriangle(a, d, c);
         }
@@ -257,11 +261,11 @@ public static class SeaScenery
     private static void Band(MeshBuilder b, float xa, float xb, float y0, float y1, Color32 bottom, Color32 top)
     {
         b.Color = bottom;
-        int i0 = b.AddVertex(new Vector3(xa, y0, 0f), Vector3.Back, default);
-        int i1 = b.AddVertex(new Vector3(xb, y0, 0f), Vector3.Back, default);
+        int i0 = b.AddVertex(new Vector3(xa, y0, 0f), Vector3.Forward, default);
+        int i1 = b.AddVertex(new Vector3(xb, y0, 0f), Vector3.Forward, default);
         b.Color = top;
-        int i2 = b.AddVertex(new Vector3(xb, y1, 0f), Vector3.Back, default);
-        int i3 = b.AddVertex(new Vector3(xa, y1, 0f), Vector3.Back, default);
+        int i2 = b.AddVertex(new Vector3(xb, y1, 0f), Vector3.Forward, default);
+        int i3 = b.AddVertex(new Vector3(xa, y1, 0f), Vector3.Forward, default);
         b.AddTriangle(i0, i3, i2);
         b.AddTriangle(i0, i2, i1);
     }
@@ -314,11 +318,11 @@ public static class SeaScenery
             float xa = x0 + i * dx, xb = xa + dx;
             float ya = FloorAt(layer, xa, floor), yb = FloorAt(layer, xb, floor);
             b.Color = (Color32)(sand * 0.72f);
-            int i0 = b.AddVertex(new Vector3(xa, floor - 140f, z), Vector3.Back, default);
-            int i1 = b.AddVertex(new Vector3(xb, floor - 140f, z), Vector3.Back, default);
+            int i0 = b.AddVertex(new Vector3(xa, floor - 140f, z), Vector3.Forward, default);
+            int i1 = b.AddVertex(new Vector3(xb, floor - 140f, z), Vector3.Forward, default);
             b.Color = (Color32)sand;
-            int i2 = b.AddVertex(new Vector3(xb, yb, z), Vector3.Back, default);
-            int i3 = b.AddVertex(new Vector3(xa, ya, z), Vector3.Back, default);
+            int i2 = b.AddVertex(new Vector3(xb, yb, z), Vector3.Forward, default);
+            int i3 = b.AddVertex(new Vector3(xa, ya, z), Vector3.Forward, default);
             b.AddTriangle(i0, i3, i2);
             b.AddTriangle(i0, i2, i1);
             // A sloping top face so the lit sand catches the sun.
@@ -375,7 +379,7 @@ public static class SeaScenery
             float w0 = width * (1f - t0 * 0.5f), w1 = width * (1f - t1 * 0.5f);
             b.Color = (Color32)Color.Lerp(dark, light, t0);
             b.AddQuad(new Vector3(x + bend0 - w0, y + height * t0, kz), new Vector3(x + bend1 - w1, y + height * t1, kz),
-                new Vector3(x + bend1 + w1, y + height * t1, kz), new Vector3(x + bend0 + w0, y + height * t0, kz), Vector3.Back);
+                new Vector3(x + bend1 + w1, y + height * t1, kz), new Vector3(x + bend0 + w0, y + height * t0, kz), Vector3.Forward);
         }
     }
 

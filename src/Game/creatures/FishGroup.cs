@@ -55,7 +55,7 @@ public sealed class FishGroup : Behaviour
         {
             m_MoveDir = new Vector3(dir.x, dir.y, 0f);
             SetAnimationSpeed(m_MoveDir.Magnitude);
-            yield return new WaitForSeconds(Random.Range(min, max));
+            yield return WanderWait.Of(Random.Range(min, max));
             dir = m_MotionDir != Vector2.Zero ? m_MoveDir * -1f : (Vector3)Random.InsideUnitCircle;
         }
     }
