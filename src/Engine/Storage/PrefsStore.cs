@@ -47,6 +47,10 @@ public sealed class PrefsStore : IDisposable
     // How long a save waits for another program's lock before it tries again later.
     private const int BusyTimeoutMilliseconds = 100;
 
+    // At the close, a locked file is tried this often, this far apart (about three seconds in all).
+    private const int CloseRetries = 15;
+    private const int CloseRetryMilliseconds = 100;
+
     private const string CreateTableSql =
         "CREATE TABLE IF NOT EXISTS prefs (" +
         "key TEXT PRIMARY KEY NOT NULL, " +
@@ -270,8 +274,18 @@ public sealed class PrefsStore : IDisposable
         if (_disposed)
             return;
         _batchDepth = 0;
-        if (HasUnsavedChanges)
-            Save();
+        if (HasUnsavedChanges && !Save() && _connection is not null)
+        {
+            // At the close no frame waits any more: a lock held by another program gets a few
+            // seconds to go before what is pending is given up (and logged as unsaved).
+            for (int i = 0; i < CloseRetries && HasUnsavedChanges; i++)
+            {
+                Thread.Sleep(CloseRetryMilliseconds);
+                Save();
+            }
+            if (HasUnsavedChanges)
+                Log.Error($"Preferences at {FilePath}: {_pending.Count} change(s) could not be saved before the close.");
+        }
         _disposed = true;
         if (_connection is not null)
         {

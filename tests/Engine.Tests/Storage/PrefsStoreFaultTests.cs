@@ -92,6 +92,28 @@ public sealed class PrefsStoreFaultTests : IDisposable
     }
 
     [Fact]
+    public async Task ClosingWhileTheFileIsLockedWaitsForTheLockAndSaves()
+    {
+        string path = _profile.PrefsPath;
+        SaveProfile(path, coins: 10);
+        var store = new PrefsStore(path);
+        using var locked = new ManualResetEventSlim();
+        Task holder = Task.Run(() =>
+        {
+            using SqliteConnection other = OpenRaw(path);
+            Run(other, "BEGIN IMMEDIATE");
+            locked.Set();
+            Thread.Sleep(400);
+            Run(other, "ROLLBACK");
+        });
+        locked.Wait();
+        store.SetInt("Coin", 99);
+        store.Dispose();
+        await holder;
+        Assert.Equal(99, ReadIntRaw(path, "Coin"));
+    }
+
+    [Fact]
     public void RowsTheGameDidNotWriteReadAsAbsentWithOneLineAndTheirValuesAreKeptBeside()
     {
         string path = _profile.PrefsPath;
