@@ -265,9 +265,10 @@ public sealed class TournamentManager : Behaviour
         if (menu is null) return;
         var button = FindChild(menu.Transform, "Btn_Tournament");
         if (button is null) return;
-        button.GameObject.SetActive(GameData.GetTotalPlayTimes() > 0);
+        bool shown = GameData.GetTotalPlayTimes() > 0;
+        button.GameObject.SetActive(shown);
         var hint = FindChild(button, "Hint");
-        if (hint is not null) hint.GameObject.SetActive(IsShowHint);
+        if (hint is not null) hint.GameObject.SetActive(shown && IsShowHint);
     }
 
     /// <summary>Whether the player won a finished match: alive at the end and first in the final ranking.</summary>

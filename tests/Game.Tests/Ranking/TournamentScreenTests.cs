@@ -199,5 +199,30 @@ public class TournamentScreenTests
         Assert.Equal(["GamePlay"], Arena.OpenWindows());
     }
 
+    [Theory]
+    [InlineData(0, "", false, false)]                                     // no match finished yet: no button
+    [InlineData(1, "", true, true)]                                       // a fresh day with crowns to win
+    [InlineData(1, "\"Round\":2,\"RetryTimes\":1,\"AwardIndex\":1,\"IsOver\":true", true, false)] // over, retry used
+    [InlineData(2, "\"Round\":5,\"RetryTimes\":0,\"AwardIndex\":3,\"IsOver\":true", true, false)] // every crown collected
+    public void The_menu_button_shows_after_a_finished_match_and_calls_for_attention_while_crowns_are_left(int played, string run, bool shown, bool hint)
+    {
+        using var w = new MatchWorld();
+        if (run.Length > 0) GameData.SetTournament($"{{\"Timestamp\":{TUtility.TimestampNow},{run}}}");
+        for (int i = 0; i < played; i++) GameData.AddTotalPlayTimes();
+        Arena.Load(w);
+        var menu = UIManager.Instance!.GetOpenWindow<UIWindowBase>(EUIName.MainMenu)!;
+        var button = menu.Transform.Find("Btn_Tournament")?.GameObject;
+        if (button is null)
+        {
+            // A menu without the button yet: give it one, as the menu's asset does.
+            button = new GameObject("Btn_Tournament", typeof(RectTransform));
+            button.Transform.SetParent(menu.Transform, false);
+            new GameObject("Hint", typeof(RectTransform)).Transform.SetParent(button.Transform, false);
+        }
+        TournamentManager.Instance!.RefreshMenuButton();
+        Assert.Equal(shown, button.ActiveSelf);
+        Assert.Equal(hint, button.Transform.Find("Hint")!.GameObject.ActiveSelf);
+    }
+
     private static string UiKitText(string id) => GulpReef.Localization.LocalizationSetting.Get(id);
 }
