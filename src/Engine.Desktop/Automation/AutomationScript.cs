@@ -14,6 +14,7 @@ namespace GulpReef.Engine.Desktop.Automation;
 /// type hello world              text typed into the focused text input
 /// compose 你                    an input method's text being composed (not yet typed)
 /// screenshot out.png            a PNG of the window
+/// expect PATH                   an active object must be found at PATH (or, for a bare name, anywhere), or the run fails
 /// expect-text PATH TEXT         the text shown under PATH must be TEXT, or the run fails
 /// quit                          ends the run (the end of the script does too)
 /// </code>
@@ -56,6 +57,7 @@ public sealed class AutomationScript
                     "compose" => new ScriptStep(ScriptVerb.Compose, Text: rest),
                     "screenshot" => new ScriptStep(ScriptVerb.Screenshot, Text: Require(rest, "a file name")),
                     "expect-text" => ParseExpect(rest),
+                    "expect" => new ScriptStep(ScriptVerb.Expect, Text: Require(rest, "an object path")),
                     "quit" => new ScriptStep(ScriptVerb.Quit),
                     _ => throw new FormatException($"unknown step \"{verb}\""),
                 });
@@ -132,6 +134,7 @@ public enum ScriptVerb
     Compose,
     Screenshot,
     ExpectText,
+    Expect,
     Quit,
 }
 

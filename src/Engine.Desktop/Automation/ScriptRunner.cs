@@ -141,6 +141,14 @@ public sealed class ScriptRunner
                 return true;
             }
 
+            case ScriptVerb.Expect:
+            {
+                var found = GameObject.Find(step.Text!);
+                if (found is null || !found.ActiveInHierarchy) Fail($"expect {step.Text}: no active object there");
+                else Log.Info($"script: {step.Text} is there as expected");
+                return true;
+            }
+
             case ScriptVerb.Quit:
                 _index = _script.Steps.Count - 1;
                 return true;

@@ -51,8 +51,6 @@ public static class InfoBarPrefabs
         var plus = UiKit.IconButton(pill.Transform, "Btn_Coin", "UI/plus", new Vector2(-6f, 0f), UiKit.Green, 88f, new Vector2(1f, 0.5f));
         bar.Btn_Coin = plus;
         bar.Im_Add = plus.GameObject.GetComponent<Image>();
-        var video = UiKit.Icon(root, "Im_Video", "UI/video", new Vector2(70f, 70f), new Vector2(460f, 0f), UiKit.Gold);
-        video.RaycastTarget = false;
 
         // Flying coins sit above everything else of the bar.
         var flyRoot = UiKit.Node(root, "Root_CoinAnime", Vector2.Zero, Vector2.Zero);

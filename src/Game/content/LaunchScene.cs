@@ -12,9 +12,7 @@ public static class LaunchScene
 
     public static void Build(Scene scene)
     {
-        // The application object lives for the run; a later launch scene's copy refuses to be a second one.
-        if (Services.NativeApplication.Instance is null) new GameObject("Application").AddComponent<ApplicationScene>();
-
+        // No application object here: the consent gate makes it once the policy is accepted (see LoadScene).
         var gate = new GameObject("LoadScene");
         var load = gate.AddComponent<LoadScene>();
 

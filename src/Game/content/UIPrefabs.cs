@@ -25,13 +25,23 @@ public static class UIPrefabs
         MatchUIPrefabs.Register(resources);
         ShopPrefabs.Register(resources);
         ChestPrefabs.Register(resources);
+        MenuWindows.Register(resources);
+        s_Bare.Clear();
         foreach (var name in Enum.GetValues<EUIName>())
         {
             if (name == EUIName.UIRoot) continue;
             var path = "UI/" + name;
-            if (!resources.HasPrefab(path)) resources.RegisterPrefab(path, () => BuildBareWindow(name));
+            if (resources.HasPrefab(path)) continue;
+            resources.RegisterPrefab(path, () => BuildBareWindow(name));
+            s_Bare.Add(name);
         }
     }
+
+    private static readonly HashSet<EUIName> s_Bare = new();
+
+    /// <summary>Whether the window <paramref name="name"/> is built (not a bare stand-in), so a button may lead to it.</summary>
+    public static bool HasWindow(EUIName name) =>
+        GameEngine.Current is { } engine && engine.Resources.HasPrefab("UI/" + name) && !s_Bare.Contains(name);
 
     public static GameObject BuildRoot()
     {
@@ -77,7 +87,10 @@ public static class UIPrefabs
         var go = Stretched(name.ToString(), null).GameObject;
         go.AddComponent<Canvas>();
         go.AddComponent<CanvasGroup>();
-        go.AddComponent<UIWindowBase>();
+        // Until the match's own screens exist, a stand-in runs the match and brings the menu back.
+        if (name == EUIName.GamePlay) go.AddComponent<UIMatchStandIn>();
+        else if (name == EUIName.GameOver) go.AddComponent<UIResultStandIn>();
+        else go.AddComponent<UIWindowBase>();
         return go;
     }
 }

@@ -1,3 +1,4 @@
+using GulpReef.Services;
 using GulpReef.UI;
 
 namespace GulpReef.Match;
@@ -32,6 +33,18 @@ public class LoadScene : Behaviour
         yinsi.YesAction = LoadSceneL;
     }
 
-    /// <summary>Loads the arena scene in place of this one.</summary>
-    public void LoadSceneL() => SceneManager.LoadScene(ArenaBuildIndex);
+    /// <summary>
+    /// Goes on into the game: makes the application object, whose wake makes the window root, and
+    /// puts up the preloading screen, which loads the arena. The launch scene carries no
+    /// application object of its own, so before this runs no window manager exists to open the
+    /// preloading screen on the launch scene's load, and nothing can load the arena past the
+    /// privacy panel.
+    /// </summary>
+    public void LoadSceneL()
+    {
+        if (NativeApplication.Instance is null) new GameObject("Application").AddComponent<ApplicationScene>();
+        var ui = UIManager.Instance;
+        if (ui is not null) ui.OpenLaunchScreen();
+        else SceneManager.LoadScene(ArenaBuildIndex);
+    }
 }

@@ -65,6 +65,7 @@ public class UIManager : Behaviour
         }
         DontDestroyOnLoad(GameObject);
         SceneManager.SceneLoaded += OnSceneLoaded;
+        DesktopNativeLayer.OnQuitPrompt += OnBackKey;
         m_Subscribed = true;
         Instance = this;
 
@@ -81,8 +82,57 @@ public class UIManager : Behaviour
         FitCanvas();
     }
 
-    /// <summary>Every frame: keeps the canvas fitted to the window's shape.</summary>
-    protected override void Update() => FitCanvas();
+    /// <summary>Every frame: keeps the canvas fitted to the window's shape; Enter confirms the top window.</summary>
+    protected override void Update()
+    {
+        FitCanvas();
+        if (Input.GetKeyUp(KeyCode.Enter) && !TypingInField()) TopWindow()?.OnEnter();
+    }
+
+    // While a text field is focused its own keys win (Escape restores its text, Enter ends the edit).
+    private static bool TypingInField() =>
+        EventSystem.Current.CurrentSelectedGameObject?.GetComponent<InputField>() is { IsFocused: true };
+
+    /// <summary>The top window in the list (the last opened, when still alive), or null.</summary>
+    public UIWindowBase? TopWindow()
+    {
+        for (int i = List_Window.Count - 1; i >= 0; i--)
+            if (List_Window[i]) return List_Window[i];
+        return null;
+    }
+
+    /// <summary>
+    /// The back key (Escape on the desktop, which the application object passes on as the native
+    /// quit-prompt request): an open consent window or the top window handles it; on the main menu
+    /// that means asking whether to leave.
+    /// </summary>
+    public void OnBackKey()
+    {
+        if (TypingInField()) return;
+        var consent = FindObjectOfType<UIGDPR>();
+        if (consent is not null && consent.GameObject.ActiveInHierarchy)
+        {
+            consent.OnEscape();
+            return;
+        }
+        TopWindow()?.OnEscape();
+    }
+
+    /// <summary>Asks whether to leave the game; leaving runs <see cref="YinSiPanel.QuitHook"/>.</summary>
+    public void AskQuit()
+    {
+        var open = GetOpenWindow<UIMessageBox>(EUIName.MessageBox);
+        if (open is not null && open.IsQuestion) return;
+        OpenWindow<UIMessageBox>(EUIName.MessageBox, box => box.OpenAsk(Localization.LocalizationSetting.Get("3014"),
+            Localization.LocalizationSetting.Get("3015"), Localization.LocalizationSetting.Get("3016"), static () => YinSiPanel.QuitHook?.Invoke()));
+    }
+
+    /// <summary>The launch scene's first screen: closes every window and puts up the preloading screen, which loads the arena.</summary>
+    public void OpenLaunchScreen()
+    {
+        CloseAllWindow();
+        OpenWindow(EUIName.Preloading);
+    }
 
     // A portrait window fits the reference width; a wider one keeps the reference height, so a
     // landscape window shows the portrait layout whole in its middle instead of cutting it off.
@@ -97,7 +147,11 @@ public class UIManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (m_Subscribed) SceneManager.SceneLoaded -= OnSceneLoaded;
+        if (m_Subscribed)
+        {
+            SceneManager.SceneLoaded -= OnSceneLoaded;
+            DesktopNativeLayer.OnQuitPrompt -= OnBackKey;
+        }
         m_Subscribed = false;
         if (Instance == this) Instance = null;
     }

@@ -23,6 +23,9 @@ public class UIMessageBox : UIWindowBase
     public GameObject? Root_Card;
     public Coroutine? Co_FloatClose;
 
+    /// <summary>Whether the box asks a question (two buttons).</summary>
+    public bool IsQuestion => Btn_Cancel is not null && Btn_Cancel.GameObject.ActiveSelf;
+
     private Action? m_OnSure;
     private Action? m_OnCancel;
 

@@ -15,6 +15,9 @@ internal sealed class CreatureWorld : IDisposable
     {
         World = new MatchWorld(frameTime: 1 / 50f);
         Manager = Arena.Load(World);
+        // The menu and the scene loads draw from the shared generator too (the music pick); a fixed
+        // seed here keeps the rivals' choices the same whatever the screens before them drew.
+        Random.InitState(20260305);
         Manager.List_PlayerRanking = new List<PlayerData>();
     }
 

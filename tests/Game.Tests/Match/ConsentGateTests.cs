@@ -12,14 +12,54 @@ public sealed class ConsentGateTests
     }
 
     [Fact]
-    public void An_accepted_policy_loads_the_arena_in_the_launch_scenes_first_frame()
+    public void An_accepted_policy_goes_through_the_preloading_curtain_to_the_menu()
     {
         using var w = new MatchWorld();
         PlayerPrefs.SetInt("YinSi", 1);
         Launch(w);
+        // The launch scene's first frame puts up the curtain; the curtain's first frame loads the arena.
+        w.Step();
+        Assert.Equal(["Preloading"], Arena.OpenWindows());
         w.Step();
         Assert.Equal(GameEntry.ArenaBuildIndex, SceneManager.GetActiveScene().BuildIndex);
         Assert.Null(YinSiPanel.instacne);
+        Assert.Equal(["MainMenu"], Arena.OpenWindows());
+        // The curtain fades out over the menu, then is gone.
+        var curtain = EngineObject.FindObjectOfType<UIPreloading>()!;
+        w.Step(60);
+        Assert.True(curtain);
+        w.Step(70);
+        Assert.False(curtain);
+    }
+
+    [Fact]
+    public void On_a_fresh_profile_nothing_exists_that_could_load_the_arena_until_the_policy_is_accepted()
+    {
+        using var w = new MatchWorld();
+        Launch(w);
+        w.Step(30);
+        Assert.Null(UIManager.Instance);
+        Assert.Null(GulpReef.Services.NativeApplication.Instance);
+        Assert.Null(EngineObject.FindObjectOfType<UIPreloading>());
+        Assert.Equal(GameEntry.LaunchBuildIndex, SceneManager.GetActiveScene().BuildIndex);
+
+        YinSiPanel.instacne!.Yes();
+        Assert.Equal(["Preloading"], Arena.OpenWindows());
+        w.Step(2);
+        Assert.Equal(GameEntry.ArenaBuildIndex, SceneManager.GetActiveScene().BuildIndex);
+        Assert.Equal(["MainMenu"], Arena.OpenWindows());
+    }
+
+    [Fact]
+    public void The_preloading_curtain_never_loads_the_arena_past_an_unaccepted_policy()
+    {
+        using var w = new MatchWorld();
+        Launch(w);
+        EngineObject.Instantiate(Resources.Load<GameObject>("UI/UIRoot")!);
+        UIManager.Instance!.OpenLaunchScreen();
+        w.Step(10);
+        Assert.Equal(GameEntry.LaunchBuildIndex, SceneManager.GetActiveScene().BuildIndex);
+        Assert.True(w.Logged(LogLevel.Error, "privacy policy is not accepted"));
     }
 
     [Theory]

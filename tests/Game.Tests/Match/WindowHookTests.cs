@@ -35,7 +35,10 @@ public sealed class WindowHookTests
         Assert.False(older);
 
         bool followed = false;
-        ui.List_Window[0].OnCloseOpen = () => followed = true;
+        // The step loaded the launch scene, which put up the preloading curtain (closed by a fade):
+        // a plain overlay shows the close hook.
+        ui.OpenWindow(EUIName.LevelUp);
+        ui.List_Window[^1].OnCloseOpen = () => followed = true;
         ui.CloseAllWindow();
         Assert.True(followed);
         Assert.Empty(ui.List_Window);
