@@ -14,8 +14,8 @@ namespace GulpReef.UI;
 /// </summary>
 public class UIMainMenu : UIWindowBase
 {
-    /// <summary>Seconds the attract mode waits on the menu before it starts a match.</summary>
-    public const float AUTOPLAY_DELAY = 3f;
+    /// <summary>Seconds the attract mode leaves a consent question up before answering it.</summary>
+    public const float AUTOPLAY_CONSENT_DELAY = 0.6f;
 
     public GameObject? Root_CHSOnly;
     public GameObject? Root_Setting;
@@ -99,16 +99,16 @@ public class UIMainMenu : UIWindowBase
         if (Label_Best is not null) Label_Best.Value = GameData.GetScoreBest().ToString(System.Globalization.CultureInfo.InvariantCulture);
         TournamentManager.Instance?.RefreshMenuButton();
         ui?.CheckShowGDPRWarning();
-        if (LaunchOptions.Autoplay) Invoke(AutoStart, AUTOPLAY_DELAY);
+        if (LaunchOptions.Autoplay) StartCoroutine(AnswerConsentForAttract());
     }
 
-    // The attract mode: answer any consent question, then start a match.
-    private void AutoStart()
+    // The attract mode (whose pilot presses play): a consent question in the way is answered
+    // first. The window pauses the game, so the wait is in real time.
+    private System.Collections.IEnumerator AnswerConsentForAttract()
     {
-        var ui = UIManager.Instance;
-        var consent = ui?.GetOpenWindow<UIGDPR>(EUIName.GDPR) ?? FindObjectOfType<UIGDPR>();
+        yield return new WaitForSecondsRealtime(AUTOPLAY_CONSENT_DELAY);
+        var consent = UIManager.Instance?.GetOpenWindow<UIGDPR>(EUIName.GDPR) ?? FindObjectOfType<UIGDPR>();
         if (consent is not null) consent.ButtonEvent_Accept(0);
-        if (this && GameObject.ActiveInHierarchy) ButtonEvent_Play();
     }
 
     private static void ShowPair(Button[] pair, bool on)

@@ -17,9 +17,8 @@ public sealed class ConsentGateTests
         using var w = new MatchWorld();
         PlayerPrefs.SetInt("YinSi", 1);
         Launch(w);
-        // The launch scene's first frame puts up the curtain; the curtain's first frame loads the arena.
-        w.Step();
-        Assert.Equal(["Preloading"], Arena.OpenWindows());
+        // The launch scene's first frame puts up the curtain, whose first step asks for the arena:
+        // the arena loads at the end of that same frame.
         w.Step();
         Assert.Equal(GameEntry.ArenaBuildIndex, SceneManager.GetActiveScene().BuildIndex);
         Assert.Null(YinSiPanel.instacne);
@@ -45,7 +44,7 @@ public sealed class ConsentGateTests
 
         YinSiPanel.instacne!.Yes();
         Assert.Equal(["Preloading"], Arena.OpenWindows());
-        w.Step(2);
+        w.Step();
         Assert.Equal(GameEntry.ArenaBuildIndex, SceneManager.GetActiveScene().BuildIndex);
         Assert.Equal(["MainMenu"], Arena.OpenWindows());
     }

@@ -107,7 +107,8 @@ public sealed class MainMenuTests
         var menu = Menu(w);
         menu.ButtonEvent_Play();
         Assert.Equal(["GamePlay"], Arena.OpenWindows());
-        w.Step(10);
+        // The match screen counts down three seconds before the clock runs.
+        w.Step(5 * 60);
         Assert.False(GameManager.Instance!.IsGameOver);
         Assert.NotNull(GameManager.Instance.MasterData);
     }
