@@ -12,7 +12,9 @@ public static class LaunchScene
 
     public static void Build(Scene scene)
     {
-        // No application object here: the consent gate makes it once the policy is accepted (see LoadScene).
+        // The application object lives for the run; a later launch scene's copy refuses to be a second one.
+        // It makes the window root only once the privacy policy is accepted (see LoadScene).
+        if (Services.NativeApplication.Instance is null) new GameObject("Application").AddComponent<ApplicationScene>();
         var gate = new GameObject("LoadScene");
         var load = gate.AddComponent<LoadScene>();
 

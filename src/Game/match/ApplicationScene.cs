@@ -7,7 +7,7 @@ namespace GulpReef.Match;
 
 /// <summary>
 /// The game's application object, made in the launch scene: on top of the native application it
-/// carries the skin manager and the tournament manager and makes sure the window root exists. It lives for the whole run.
+/// carries the skin manager and the tournament manager and makes sure the window root exists once the privacy policy is accepted. It lives for the whole run.
 /// </summary>
 public class ApplicationScene : NativeApplication
 {
@@ -25,6 +25,16 @@ public class ApplicationScene : NativeApplication
         PlayerInfoItem.ShowVideo = static _ => AdManager.instance?.ShowVideo(static () => AdManager.PayVideoCoins());
         if (GetComponent<SkinManager>() is null) GameObject.AddComponent<SkinManager>();
         if (GetComponent<FestivalManager>() is null) GameObject.AddComponent<FestivalManager>();
+        // No window root yet: its manager would open the preloading screen on the launch scene's
+        // load, and that screen loads the arena, past a privacy panel still waiting for an answer.
+        // The consent gate makes the root once the policy is accepted (EnsureWindowRoot); a later
+        // wake (another launch scene) finds it made.
+        if (UIManager.Instance is not null) EnsureWindowRoot();
+    }
+
+    /// <summary>Makes the window root when none exists, then the tournament manager.</summary>
+    public void EnsureWindowRoot()
+    {
         if (UIManager.Instance is null)
         {
             var root = Resources.Load<GameObject>(UIRootPath);

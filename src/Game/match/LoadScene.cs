@@ -34,17 +34,17 @@ public class LoadScene : Behaviour
     }
 
     /// <summary>
-    /// Goes on into the game: makes the application object, whose wake makes the window root, and
-    /// puts up the preloading screen, which loads the arena. The launch scene carries no
-    /// application object of its own, so before this runs no window manager exists to open the
-    /// preloading screen on the launch scene's load, and nothing can load the arena past the
-    /// privacy panel.
+    /// Goes on into the game: makes sure the window root exists (the application object makes it
+    /// only once the policy is accepted, so before that no window manager can open the preloading
+    /// screen on the launch scene's load) and puts up the preloading screen, which loads the arena.
     /// </summary>
     public void LoadSceneL()
     {
-        if (NativeApplication.Instance is null) new GameObject("Application").AddComponent<ApplicationScene>();
+        var app = NativeApplication.Instance as ApplicationScene ?? new GameObject("Application").AddComponent<ApplicationScene>();
+        app.EnsureWindowRoot();
         var ui = UIManager.Instance;
-        if (ui is not null) ui.OpenLaunchScreen();
-        else SceneManager.LoadScene(ArenaBuildIndex);
+        if (ui is null) SceneManager.LoadScene(ArenaBuildIndex);
+        // The curtain may be up already (a launch scene loaded again while the root existed).
+        else if (ui.GetOpenWindow<UIWindowBase>(EUIName.Preloading) is null) ui.OpenLaunchScreen();
     }
 }

@@ -38,7 +38,7 @@ public sealed class ConsentGateTests
         Launch(w);
         w.Step(30);
         Assert.Null(UIManager.Instance);
-        Assert.Null(GulpReef.Services.NativeApplication.Instance);
+        Assert.NotNull(GulpReef.Services.NativeApplication.Instance);
         Assert.Null(EngineObject.FindObjectOfType<UIPreloading>());
         Assert.Equal(GameEntry.LaunchBuildIndex, SceneManager.GetActiveScene().BuildIndex);
 
