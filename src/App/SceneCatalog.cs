@@ -19,6 +19,7 @@ public static class SceneCatalog
         }
         string? first = engine.Scenes.Count > before ? engine.Scenes.NameOf(before) : null;
         engine.Scenes.Register(SampleScene, GulpReef.Engine.Sample.EngineSample.Build);
+        engine.Scenes.Register(CreatureGallery.Name, CreatureGallery.Build);
         return first ?? SampleScene;
     }
 }

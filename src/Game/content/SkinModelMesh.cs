@@ -293,7 +293,7 @@ public static class SkinModelMesh
         if ((e & Extras.Bill) != 0)
             b.Spike(new Vector3(0f, 0.05f * h, len), Vector3.Forward, 0.09f + 0.05f * h, 0.9f * len, Color.Lerp(skin, Color.Black, 0.2f), 4);
         if ((e & Extras.Tusk) != 0)
-            b.Spike(new Vector3(0.04f, 0.2f * h, len * 0.96f), new Vector3(0.05f, 0.12f, 1f).Normalized, 0.07f, 1.3f * len, accent, 5);
+            b.Spike(new Vector3(0.04f, 0.2f * h, len * 0.96f), new Vector3(0.05f, 0.12f, 1f).Normalized, 0.1f, 1.3f * len, accent, 5);
         if ((e & Extras.Lure) != 0)
         {
             var tip = new Vector3(0f, 1.55f * h, 1.15f * len);
@@ -353,8 +353,9 @@ public static class SkinModelMesh
                 var notch = new Vector3(0f, 0f, -0.4f * s);
                 b.Tri(root, l, notch, Vector3.Up, back, twoSided: true);
                 b.Tri(root, notch, r, Vector3.Up, back, twoSided: true);
-                b.Tri(new Vector3(0f, 0.12f * s, 0f), new Vector3(0f, 0.45f * s, -0.55f * s), new Vector3(0f, -0.1f * s, -0.5f * s), Vector3.Right, back, twoSided: true);
-                b.Tri(new Vector3(0f, -0.12f * s, 0f), new Vector3(0f, 0.1f * s, -0.5f * s), new Vector3(0f, -0.4f * s, -0.55f * s), Vector3.Right, skin, twoSided: true);
+                b.Tri(new Vector3(0f, 0.15f * s, 0f), new Vector3(0f, 0.75f * s, -0.7f * s), new Vector3(0f, 0f, -0.45f * s), Vector3.Right, back, twoSided: true);
+                b.Tri(new Vector3(0f, -0.15f * s, 0f), new Vector3(0f, 0f, -0.45f * s), new Vector3(0f, -0.65f * s, -0.7f * s), Vector3.Right, back, twoSided: true);
+                b.Tri(new Vector3(0f, 0.15f * s, 0f), new Vector3(0f, 0f, -0.45f * s), new Vector3(0f, -0.15f * s, 0f), Vector3.Right, skin, twoSided: true);
                 break;
             }
             case TailKind.Fan:

@@ -31,9 +31,10 @@ public partial class Player
     /// <summary>
     /// The water contestants swim in, in world x and y (z stays 0): past its sides and floor a
     /// creature is held at the edge and only its movement back in is kept. The sea's layout sets
-    /// it; the default fits the arena's start groups. Leaps above the top are left to the water surface.
+    /// it; the default fits the arena's start groups. Its top must lie a body length or more above the
+    /// water surface, so creatures can leave the surface trigger and leap.
     /// </summary>
-    public static Rect SwimArea = new(-230f, -170f, 460f, 175f);
+    public static Rect SwimArea = new(-230f, -170f, 460f, 180f);
 
     private void KeepInSea()
     {

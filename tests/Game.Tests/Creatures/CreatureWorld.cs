@@ -23,6 +23,7 @@ internal sealed class CreatureWorld : IDisposable
 
     public MatchWorld World { get; }
     public GameManager Manager { get; }
+    public GameEngine Engine => World.Engine;
 
     /// <summary>Makes a contestant at <paramref name="position"/> at size level <paramref name="level"/>; the first master becomes the human.</summary>
     public Player Spawn(PlayerType type, Vector3 position, int level = 0, AIConfig? config = null, int skin = 0)
