@@ -30,11 +30,11 @@ public partial class Player
 
     /// <summary>
     /// The water contestants swim in, in world x and y (z stays 0): past its sides and floor a
-    /// creature is held at the edge and only its movement back in is kept. The sea's layout sets
-    /// it; the default fits the arena's start groups. Its top must lie a body length or more above the
-    /// water surface, so creatures can leave the surface trigger and leap.
+    /// creature is held at the edge and only its movement back in is kept. It follows the sea's
+    /// layout (side to side, seabed to a little above the surface); its top must lie a body length
+    /// or more above the water surface, so creatures can leave the surface trigger and leap.
     /// </summary>
-    public static Rect SwimArea = new(-230f, -170f, 460f, 180f);
+    public static Rect SwimArea = new(-SeaScenery.HalfWidth, SeaScenery.SeabedY + 4f, 2f * SeaScenery.HalfWidth, SeaScenery.SurfaceY + 12f - (SeaScenery.SeabedY + 4f));
 
     private void KeepInSea()
     {

@@ -98,12 +98,16 @@ public sealed class SteeringTests
     public void Leaving_the_surface_upward_leaps_and_falling_back_in_resets_the_steering()
     {
         using var w = new CreatureWorld();
-        var me = w.Spawn(PlayerType.Master, new Vector3(0f, -6f, 0f));
-        var surface = new GameObject("Surface") { Tag = Player.WaterSurfaceTag };
-        surface.Transform.Position = new Vector3(0f, -1f, 0f);
-        var slab = surface.AddComponent<BoxCollider>();
-        slab.Size = new Vector3(400f, 2f, 10f);
-        slab.IsTrigger = true;
+        var me = w.Spawn(PlayerType.Master, new Vector3(0f, -9f, 0f));
+        // The arena's own surface when it has one, else a slab of ours at the same height.
+        if (GameObject.FindWithTag(Player.WaterSurfaceTag) is null)
+        {
+            var surface = new GameObject("Surface") { Tag = Player.WaterSurfaceTag };
+            surface.Transform.Position = new Vector3(0f, -2f, 0f);
+            var slab = surface.AddComponent<BoxCollider>();
+            slab.Size = new Vector3(400f, 4f, 10f);
+            slab.IsTrigger = true;
+        }
         var area = Player.SwimArea;
         Player.SwimArea = new Rect(-300f, -300f, 600f, 350f);
         try
