@@ -7,7 +7,7 @@ namespace GulpReef.Game.Tests.Creatures;
 
 /// <summary>
 /// The arena with its match manager in the running state but no match built: the test spawns
-/// the contestants it needs where it wants them, the human first.
+/// the contestants and prey it needs where it wants them, the human first; the sea's own prey are cleared.
 /// </summary>
 internal sealed class CreatureWorld : IDisposable
 {
@@ -19,6 +19,10 @@ internal sealed class CreatureWorld : IDisposable
         // seed here keeps the rivals' choices the same whatever the screens before them drew.
         Random.InitState(20260305);
         Manager.List_PlayerRanking = new List<PlayerData>();
+        // The tests bring their own prey: the sea's would wander into them.
+        foreach (var fish in EngineObject.FindObjectsOfType<FishBase>(includeInactive: true))
+            if (fish is not Player) EngineObject.Destroy(fish.GameObject);
+        World.Step();
     }
 
     public MatchWorld World { get; }
