@@ -30,6 +30,9 @@ public sealed class MatchFlowTests
         gm.StartGame();
         Assert.Equal(120f, gm.GameTime);
         Assert.All(gm.Dic_Player.Values, p => Assert.True(p.m_DetectCollider!.GameObject.ActiveSelf));
+        // This match is about the clock: the rivals hold still, so none of them hunts the idle human down.
+        foreach (var p in gm.Dic_Player.Values)
+            if (p.m_Type == PlayerType.AI) p.Stop();
 
         w.Test.Run(60f);
         Assert.False(gm.IsGameOver);
