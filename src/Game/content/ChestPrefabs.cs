@@ -15,38 +15,49 @@ public static class ChestPrefabs
 
     public static void Register(ResourceStore resources) => resources.RegisterPrefab(Path, Build);
 
+    /// <summary>The two iron straps across a wooden part.</summary>
+    private static void Strips(Transform parent, float height, float x)
+    {
+        foreach (float side in new[] { -x, x })
+        {
+            var strap = UiKit.Panel(parent, side < 0 ? "Strap_L" : "Strap_R", new Vector2(18f, height - 12f), new Vector2(side, 0f), UiKit.GoldDark, "UI/white");
+            strap.RaycastTarget = false;
+        }
+    }
+
     public static GameObject Build()
     {
         // On the right of the menu, level with the stand's upper half, clear of the menu's buttons.
-        var root = UiKit.Node(null, "RewardChest", new Vector2(300f, 400f), new Vector2(370f, 330f));
-        var card = UiKit.Panel(root, "BG", new Vector2(300f, 400f), Vector2.Zero, new Color(0.03f, 0.13f, 0.25f, 0.72f), "UI/panel_outline");
+        var root = UiKit.Node(null, "RewardChest", new Vector2(300f, 440f), new Vector2(330f, 330f));
+        var card = UiKit.Panel(root, "BG", new Vector2(300f, 440f), Vector2.Zero, new Color(0.03f, 0.13f, 0.25f, 0.72f), "UI/panel_outline");
         card.RaycastTarget = false;
-        UiKit.Label(root, "Label_Title", UiKit.T("3518"), 38, new Vector2(0f, 160f), new Vector2(280f, 60f), UiKit.Gold);
+        UiKit.Label(root, "Label_Title", UiKit.T("3518"), 38, new Vector2(0f, 185f), new Vector2(250f, 60f), UiKit.Gold);
 
-        var chest = UiKit.Node(root, "Root_Chest", new Vector2(220f, 200f), new Vector2(0f, 20f));
+        var chest = UiKit.Node(root, "Root_Chest", new Vector2(230f, 220f), new Vector2(0f, 10f));
+        // Coins wait inside, behind the lid, and rise when it opens.
         var coins = UiKit.Node(chest, "Obj_Coins", new Vector2(200f, 120f), new Vector2(0f, 40f));
         UiKit.Icon(coins, "Coin_1", "UI/coin", new Vector2(80f, 80f), new Vector2(-55f, 0f));
         UiKit.Icon(coins, "Coin_2", "UI/coin", new Vector2(96f, 96f), new Vector2(0f, 20f));
         UiKit.Icon(coins, "Coin_3", "UI/coin", new Vector2(80f, 80f), new Vector2(55f, 0f));
-        var body = UiKit.Panel(chest, "Body", new Vector2(200f, 120f), new Vector2(0f, -40f), Wood, "UI/panel_outline");
+        var body = UiKit.Panel(chest, "Body", new Vector2(210f, 130f), new Vector2(0f, -35f), Wood, "UI/panel_outline");
         body.RaycastTarget = false;
-        var band = UiKit.Panel(body.Transform, "Band", new Vector2(40f, 120f), Vector2.Zero, UiKit.Gold, "UI/panel_flat");
-        band.RaycastTarget = false;
-        var lid = UiKit.Panel(chest, "Root_Lid", new Vector2(212f, 70f), new Vector2(0f, 40f), WoodDark, "UI/panel_outline");
+        Strips(body.Transform, 130f, 68f);
+        var lid = UiKit.Panel(chest, "Root_Lid", new Vector2(226f, 86f), new Vector2(0f, 40f), WoodDark, "UI/panel_outline");
         lid.RaycastTarget = false;
-        var lidBand = UiKit.Panel(lid.Transform, "Band", new Vector2(40f, 70f), Vector2.Zero, UiKit.Gold, "UI/panel_flat");
-        lidBand.RaycastTarget = false;
-        UiKit.Icon(lid.Transform, "Lock", "UI/lock", new Vector2(54f, 54f), new Vector2(0f, -30f), UiKit.GoldDark);
+        Strips(lid.Transform, 86f, 74f);
+        var plate = UiKit.Panel(body.Transform, "Lock", new Vector2(58f, 66f), new Vector2(0f, 40f), UiKit.Gold, "UI/panel_flat");
+        plate.RaycastTarget = false;
+        UiKit.Icon(plate.Transform, "Icon", "UI/lock", new Vector2(44f, 44f), new Vector2(0f, -2f), UiKit.GoldDark);
 
         // The whole chest is the tap button.
-        var tapRt = UiKit.Node(root, "Btn_Tap", new Vector2(280f, 260f), new Vector2(0f, 20f));
+        var tapRt = UiKit.Node(root, "Btn_Tap", new Vector2(280f, 280f), new Vector2(0f, 10f));
         var tapImage = tapRt.GameObject.AddComponent<Image>();
         tapImage.Sprite = Resources.Load<Sprite>("UI/white");
         tapImage.Color = new Color(1f, 1f, 1f, 0f);
         var tap = tapRt.GameObject.AddComponent<Button>();
         tap.Transition = SelectionTransition.None;
 
-        var track = UiKit.Panel(root, "Track", new Vector2(240f, 34f), new Vector2(0f, -125f), new Color(0f, 0f, 0f, 0.45f), "UI/panel_flat");
+        var track = UiKit.Panel(root, "Track", new Vector2(240f, 34f), new Vector2(0f, -140f), new Color(0f, 0f, 0f, 0.45f), "UI/panel_flat");
         track.RaycastTarget = false;
         var fill = UiKit.Panel(track.Transform, "Im_Fill", new Vector2(232f, 26f), Vector2.Zero, UiKit.Gold, "UI/white");
         fill.Type = ImageType.Filled;
@@ -54,16 +65,16 @@ public static class ChestPrefabs
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
 
-        var hint = UiKit.Label(root, "Label_Hint", UiKit.T("3519"), 28, new Vector2(0f, -172f), new Vector2(290f, 60f), UiKit.Cream);
+        var hint = UiKit.Label(root, "Label_Hint", UiKit.T("3519"), 28, new Vector2(0f, -188f), new Vector2(280f, 64f), UiKit.Cream);
         hint.BestFit = true;
         hint.MinSize = 18;
         hint.MaxSize = 28;
-        var reward = UiKit.Label(root, "Label_Reward", string.Empty, 34, new Vector2(0f, -172f), new Vector2(290f, 60f), UiKit.Gold);
+        var reward = UiKit.Label(root, "Label_Reward", string.Empty, 32, new Vector2(0f, -188f), new Vector2(280f, 64f), UiKit.Gold);
         reward.BestFit = true;
         reward.MinSize = 20;
         reward.MaxSize = 34;
 
-        var close = UiKit.IconButton(root, "Btn_Close", "UI/close", new Vector2(-10f, -10f), UiKit.Orange, 80f, new Vector2(1f, 1f));
+        var close = UiKit.IconButton(root, "Btn_Close", "UI/close", new Vector2(-34f, -34f), UiKit.Orange, 76f, new Vector2(1f, 1f));
 
         var animatorController = new AnimatorController("RewardChest");
         animatorController.AddParameter(BoxManager.OPEN, AnimatorControllerParameterType.Bool);

@@ -66,11 +66,11 @@ public sealed class ChestView : Behaviour
             float t = Mathf.Clamp01(m_Opened / 0.35f);
             if (Root_Lid != null)
             {
-                Root_Lid.LocalRotation = Quaternion.Euler(0f, 0f, 28f * t);
-                Root_Lid.AnchoredPosition = new Vector2(-20f * t, 40f + 50f * t);
+                Root_Lid.LocalRotation = Quaternion.Euler(0f, 0f, 18f * t);
+                Root_Lid.AnchoredPosition = new Vector2(-14f * t, 40f + 28f * t);
             }
             if (Obj_Coins != null)
-                ((RectTransform)Obj_Coins.Transform).AnchoredPosition = new Vector2(0f, 40f + 90f * Mathf.Clamp01(m_Opened / 0.5f));
+                ((RectTransform)Obj_Coins.Transform).AnchoredPosition = new Vector2(0f, 30f + 55f * Mathf.Clamp01(m_Opened / 0.5f));
             Root_Chest.LocalScale = Vector3.One;
             Root_Chest.LocalRotation = Quaternion.Identity;
             return;
