@@ -23,9 +23,9 @@ public static class ShopPrefabs
         var bottom = new Vector2(0.5f, 0f);
 
         // Shades at the top and bottom keep the texts readable; the middle stays clear for the stand.
-        var topShade = UiKit.Panel(root.Transform, "Shade_Top", new Vector2(3000f, 700f), new Vector2(0f, -330f), new Color(0.02f, 0.1f, 0.2f, 0.55f), "UI/white", top);
+        var topShade = UiKit.Panel(root.Transform, "Shade_Top", new Vector2(8000f, 700f), new Vector2(0f, -330f), new Color(0.02f, 0.1f, 0.2f, 0.55f), "UI/white", top);
         topShade.RaycastTarget = false;
-        var lowShade = UiKit.Panel(root.Transform, "Shade_Bottom", new Vector2(3000f, 760f), new Vector2(0f, 380f), new Color(0.02f, 0.1f, 0.2f, 0.7f), "UI/white", bottom);
+        var lowShade = UiKit.Panel(root.Transform, "Shade_Bottom", new Vector2(8000f, 760f), new Vector2(0f, 380f), new Color(0.02f, 0.1f, 0.2f, 0.7f), "UI/white", bottom);
 
         shop.Root_Top = UiKit.Stretch(root.Transform, "Root_Top");
 
