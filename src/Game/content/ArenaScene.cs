@@ -22,8 +22,6 @@ public static class ArenaScene
     {
         var managerGo = new GameObject("GameManager");
         var manager = managerGo.AddComponent<GameManager>();
-        // The gift and the reward chest of the menu.
-        new GameObject("_GameStart").AddComponent<Profile.GameStart>();
 
         // The view of the stand and the sea until the match camera follows a contestant.
         var cameraGo = new GameObject("Main Camera") { Tag = "MainCamera" };

@@ -35,6 +35,11 @@ public sealed class AdManager : Behaviour
     /// <summary>Raised after each watched video has paid (the screens refresh their coin labels).</summary>
     public static event Action? OnVideoWatched;
 
+    /// <summary>The gift and the reward chest of each stay on the menu.</summary>
+    public Profile.GameStart? Start_Menu { get; private set; }
+
+    private bool m_Subscribed;
+
     /// <summary>The manager of the running engine, made on first use; null with no engine running.</summary>
     public static AdManager? instance
     {
@@ -66,6 +71,14 @@ public sealed class AdManager : Behaviour
         }
         s_Instance.Set(this);
         postUrl = NativeSettings.Current.SwitchUrl;
+        Start_Menu = new Profile.GameStart(this);
+        SceneManager.SceneLoaded += OnSceneLoaded;
+        m_Subscribed = true;
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (scene.BuildIndex == GameEntry.ArenaBuildIndex) Start_Menu?.Begin();
     }
 
     /// <summary>Before the first frame: the desktop native side says it is ready, which may start the remote switch.</summary>
@@ -76,6 +89,8 @@ public sealed class AdManager : Behaviour
 
     protected override void OnDestroy()
     {
+        if (m_Subscribed) SceneManager.SceneLoaded -= OnSceneLoaded;
+        m_Subscribed = false;
         if (ReferenceEquals(s_Instance.Peek(), this)) s_Instance.Reset();
     }
 

@@ -75,6 +75,8 @@ public class ChestTests
     {
         using var w = new MatchWorld();
         Arena.Load(w);
+        Assert.False(w.Logged(LogLevel.Info, "打开宝箱"));
+        w.Test.Run(1.6f);
         Assert.True(w.Logged(LogLevel.Info, "打开宝箱"));
         w.Test.Run(4f);
         var menu = UIManager.Instance!.GetOpenWindow<UIWindowBase>(EUIName.MainMenu)!;
@@ -85,5 +87,17 @@ public class ChestTests
         UIManager.Instance.CloseAllWindow();
         w.Step();
         Assert.True(chest.GameObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void Going_straight_into_a_match_brings_neither_gift_nor_chest()
+    {
+        using var w = new MatchWorld();
+        var gm = Arena.Load(w);
+        gm.InitGame();
+        w.Test.Run(5f);
+        Assert.False(w.Logged(LogLevel.Info, "打开宝箱"));
+        var menu = UIManager.Instance!.GetOpenWindow<UIWindowBase>(EUIName.MainMenu);
+        Assert.Null(menu?.Transform.Find("宝箱"));
     }
 }
