@@ -45,11 +45,11 @@ public sealed class PrefsStore : IDisposable
     public const double RetryIntervalSeconds = 2.0;
 
     // How long a save waits for another program's lock before it tries again later.
-    private const int BusyTimeoutMilliseconds = 100;
+    private const int BusyTimeoutMilliseconds = 25;
 
     // At the close, a locked file is tried this often, this far apart (about three seconds in all).
     private const int CloseRetries = 15;
-    private const int CloseRetryMilliseconds = 100;
+    private const int CloseRetryMilliseconds = 200;
 
     private const string CreateTableSql =
         "CREATE TABLE IF NOT EXISTS prefs (" +
