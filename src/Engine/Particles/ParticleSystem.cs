@@ -248,8 +248,11 @@ public sealed class ParticleSystem : Component
             _rateCarry -= n;
             for (int i = 0; i < n; i++) EmitOne();
         }
-        foreach (var b in Emission.Bursts)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var bursts = Emission.Bursts;
+        for (int k = 0; k < bursts.Count; k++)
         {
+            var b = bursts[k];
             int cycles = Math.Max(1, b.Cycles);
             for (int c = 0; c < cycles; c++)
             {
