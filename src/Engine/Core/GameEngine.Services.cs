@@ -49,6 +49,13 @@ public sealed partial class GameEngine
     /// <summary>The wall clock the game reads dates from; the system's unless a test or the host sets another.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
+    /// <summary>
+    /// The wall clock a new engine starts with (unless its options give one), and the one read
+    /// while no engine runs: a clock set before the engine is made (a test's fixed date) is the
+    /// engine's clock too.
+    /// </summary>
+    public static TimeProvider ClockForNewEngines { get; set; } = TimeProvider.System;
+
     /// <summary>What this run was started with: a copy of <see cref="LaunchSettings.ForNewEngines"/> unless the options give one.</summary>
     public LaunchSettings Launch { get; private set; } = new();
 
@@ -64,7 +71,7 @@ public sealed partial class GameEngine
         // A store set before the engine existed (the App's, a test's) is the one it uses.
         _prefs = PlayerPrefs.ProcessStore;
         _ownsPrefs = false;
-        Clock = Options.Clock ?? TimeProvider.System;
+        Clock = Options.Clock ?? ClockForNewEngines;
         Launch = (Options.Launch ?? LaunchSettings.ForNewEngines).Clone();
         LogSink = Options.LogSink;
     }

@@ -6,14 +6,13 @@ namespace GulpReef.Services;
 /// </summary>
 public static class GameClock
 {
-    // While no engine runs; each engine has its own clock (GameEngine.Clock).
-    private static TimeProvider s_Process = TimeProvider.System;
-
-    private static TimeProvider Provider => GameEngine.Current?.Clock ?? s_Process;
+    // Each engine has its own clock (GameEngine.Clock); while none runs, the one new engines start with.
+    private static TimeProvider Provider => GameEngine.Current?.Clock ?? GameEngine.ClockForNewEngines;
 
     /// <summary>
     /// Gives the current local date-time (a Utc one is turned local); null puts the system clock
-    /// back. It becomes the current engine's clock, or the clock used while no engine runs.
+    /// back. It becomes the current engine's clock, or, while no engine runs, the clock every new
+    /// engine starts with.
     /// </summary>
     public static Func<DateTime>? Source
     {
@@ -22,7 +21,7 @@ public static class GameClock
         {
             TimeProvider clock = value is null ? TimeProvider.System : new SourceClock(value);
             if (GameEngine.Current is { } engine) engine.Clock = clock;
-            else s_Process = clock;
+            else GameEngine.ClockForNewEngines = clock;
         }
     }
 

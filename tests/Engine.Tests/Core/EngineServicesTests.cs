@@ -104,6 +104,31 @@ public sealed class EngineServicesTests
         }
     }
 
+    private sealed class FixedClock(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
+    }
+
+    [Fact]
+    public void A_clock_set_before_the_engine_is_made_is_its_clock_and_one_set_in_it_stays_with_it()
+    {
+        var before = new FixedClock(new DateTimeOffset(2026, 3, 5, 10, 20, 30, TimeSpan.Zero));
+        GameEngine.ClockForNewEngines = before;
+        try
+        {
+            using (var t = TestEngine.Create())
+            {
+                Assert.Same(before, t.Engine.Clock);
+                t.Engine.Clock = TimeProvider.System;
+            }
+            Assert.Same(before, GameEngine.ClockForNewEngines);
+        }
+        finally
+        {
+            GameEngine.ClockForNewEngines = TimeProvider.System;
+        }
+    }
+
     [Fact]
     public void Services_made_by_the_engine_are_disposed_with_it_and_set_ones_are_not()
     {
