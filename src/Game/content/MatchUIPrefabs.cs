@@ -13,6 +13,8 @@ public static class MatchUIPrefabs
 {
     private static readonly Color Backing = new(0.02f, 0.1f, 0.2f, 0.62f);
     private static readonly Color RowDark = new(0.04f, 0.14f, 0.27f, 0.9f);
+    // Gold, silver and bronze for the top three.
+    private static readonly Color[] CrownTints = [Color.Hex("#FFC83D"), Color.Hex("#DDE6F0"), Color.Hex("#E0915A")];
 
     public static void Register(ResourceStore resources)
     {
@@ -20,6 +22,7 @@ public static class MatchUIPrefabs
         resources.RegisterPrefab("UI/" + EUIName.GameOver, BuildGameOver);
         resources.RegisterPrefab(UIGamePlay.FishLvProgressPath, BuildFishLvProgress);
         resources.RegisterPrefab(UIGameOver.ColorPaperPath, BuildColorPaper);
+        resources.RegisterLoader(typeof(Sprite), static path => path == RingArcPath ? RingArc() : null);
     }
 
     // ---- the HUD
@@ -84,29 +87,29 @@ public static class MatchUIPrefabs
 
     private static void BuildRanking(Transform root, UIGamePlay win)
     {
-        var panel = UiKit.Panel(root, "Root_Ranking", new Vector2(540f, 370f), new Vector2(290f, -205f), Backing, "UI/panel_flat", new Vector2(0f, 1f));
+        var panel = UiKit.Panel(root, "Root_Ranking", new Vector2(540f, 276f), new Vector2(290f, -158f), Backing, "UI/panel_flat", new Vector2(0f, 1f));
         panel.RaycastTarget = false;
         var rows = new GamePlayRankingItem[4];
-        string[] crowns = ["Crowns/Crown_Gold", "Crowns/Crown_Silver", "Crowns/Crown_Bronze", "Crowns/Crown_Bronze"];
-        for (int i = 0; i < 4; i++)
-        {
-            // The player's own row sits apart, under the top three.
-            float y = i < 3 ? 125f - i * 84f : -135f;
-            rows[i] = BuildRankRow(panel.Transform, i, y, crowns[i]);
-        }
+        for (int i = 0; i < 3; i++) rows[i] = BuildRankRow(panel.Transform, i, 86f - i * 86f, CrownTints[i]);
+        // The player's own row stands apart under the top three, on its own backing, only when shown.
+        var own = UiKit.Node(root, "Root_OwnRow", new Vector2(540f, 96f), new Vector2(290f, -350f), new Vector2(0f, 1f));
+        rows[3] = BuildRankRow(own, 3, 0f, CrownTints[2]);
+        var back = UiKit.Panel(rows[3].Transform, "Back", new Vector2(540f, 96f), Vector2.Zero, Backing, "UI/panel_flat");
+        back.RaycastTarget = false;
+        back.Transform.SetAsFirstSibling();
         win.m_Ranking = rows;
     }
 
-    private static GamePlayRankingItem BuildRankRow(Transform parent, int index, float y, string crown)
+    private static GamePlayRankingItem BuildRankRow(Transform parent, int index, float y, Color crown)
     {
         var row = UiKit.Node(parent, "Ranking_" + index, new Vector2(520f, 78f), new Vector2(0f, y));
         var item = row.GameObject.AddComponent<GamePlayRankingItem>();
         var bar = UiKit.Panel(row, "Im_Color", new Vector2(520f, 78f), Vector2.Zero, new Color(1f, 1f, 1f, 0.45f), "UI/panel_flat");
         bar.RaycastTarget = false;
         item.Im_Color = bar;
-        item.Im_Crown = UiKit.Icon(row, "Im_Crown", crown, new Vector2(64f, 56f), new Vector2(48f, 2f), anchor: new Vector2(0f, 0.5f));
+        item.Im_Crown = UiKit.Icon(row, "Im_Crown", "UI/crown", new Vector2(60f, 56f), new Vector2(48f, 2f), crown, new Vector2(0f, 0.5f));
         item.Label_Ranking = UiKit.Label(row, "Label_Ranking", "", 38, new Vector2(50f, 0f), new Vector2(90f, 70f), anchor: new Vector2(0f, 0.5f));
-        item.Label_Name = UiKit.Label(row, "Label_Name", "", 38, new Vector2(205f, 0f), new Vector2(220f, 70f), alignment: TextAnchor.MiddleLeft, anchor: new Vector2(0f, 0.5f));
+        item.Label_Name = UiKit.Label(row, "Label_Name", "", 38, new Vector2(205f, 0f), new Vector2(220f, 52f), alignment: TextAnchor.MiddleLeft, anchor: new Vector2(0f, 0.5f));
         item.Label_Name.BestFit = true;
         item.Label_Name.MinSize = 24;
         item.Label_Name.MaxSize = 38;
@@ -135,7 +138,7 @@ public static class MatchUIPrefabs
         var back = UiKit.Panel(info, "BG", new Vector2(700f, 110f), Vector2.Zero, Backing, "UI/panel_flat");
         back.RaycastTarget = false;
         UiKit.Icon(info, "Im_Eat", "UI/skull", new Vector2(76f, 76f), new Vector2(60f, 0f), UiKit.Gold, new Vector2(0f, 0.5f));
-        var label = UiKit.Label(info, "Label_KillInfo", "", 56, new Vector2(30f, 0f), new Vector2(560f, 100f));
+        var label = UiKit.Label(info, "Label_KillInfo", "", 56, new Vector2(30f, 0f), new Vector2(560f, 76f));
         label.BestFit = true;
         label.MinSize = 30;
         label.MaxSize = 56;
@@ -170,17 +173,21 @@ public static class MatchUIPrefabs
         ind.m_CanvasGroup = rt.GameObject.AddComponent<CanvasGroup>();
         ind.m_CanvasGroup.BlocksRaycasts = false;
 
-        var name = UiKit.Label(rt, "Label_HeadName", "", 40, Vector2.Zero, new Vector2(320f, 60f));
+        var name = UiKit.Label(rt, "Label_HeadName", "", 46, Vector2.Zero, new Vector2(300f, 62f));
+        name.BestFit = true;
+        name.MinSize = 30;
+        name.MaxSize = 46;
         ind.Label_HeadName = name;
-        ind.Im_Lv = UiKit.Icon(name.Transform, "Im_Lv", "UI/badge_1", new Vector2(56f, 56f), new Vector2(-24f, 0f), anchor: new Vector2(0f, 0.5f));
-        ind.Im_Crown = UiKit.Icon(name.Transform, "Im_Crown", "Crowns/Crown_Gold", new Vector2(80f, 68f), new Vector2(0f, 62f));
+        ind.Im_Lv = UiKit.Icon(name.Transform, "Im_Lv", "UI/badge_1", new Vector2(60f, 60f), new Vector2(-80f, 0f));
+        ind.Im_Crown = UiKit.Icon(name.Transform, "Im_Crown", "UI/crown", new Vector2(80f, 72f), new Vector2(0f, 66f), CrownTints[0]);
         ind.Im_Crown.GameObject.SetActive(false);
 
         // The arrow's up axis points away from its target, so its picture points down.
         var arrow = UiKit.Icon(rt, "Im_Arrow", "UI/circle", new Vector2(96f, 96f), Vector2.Zero);
         ind.Im_Arrow = arrow;
         var tip = UiKit.Icon(arrow.Transform, "Tip", "UI/arrow", new Vector2(70f, 70f), new Vector2(0f, -62f));
-        tip.Color = Color.White;
+        // The arrow picture points up; turned over, it points along the arrow's down side, at the target.
+        tip.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
         var level = UiKit.Label(arrow.Transform, "Label_ArrowName", "1", 46, Vector2.Zero, new Vector2(90f, 90f));
         ind.Label_ArrowName = level;
         arrow.GameObject.SetActive(false);
@@ -222,29 +229,29 @@ public static class MatchUIPrefabs
 
     // ---- the size-level ring under the player's creature
 
+    public const string RingArcPath = "Match/ring_arc";
+    // The ring's arc: from 0.387 to 0.615 of a turn, clockwise from the top, so it hangs under the creature.
+    private const float ArcFrom = 0.387f;
+    private const float ArcTo = 0.615f;
+
     public static GameObject BuildFishLvProgress()
     {
-        var go = new GameObject("FishLvProgress", typeof(RectTransform));
-        var canvasRt = (RectTransform)go.Transform;
-        canvasRt.SizeDelta = new Vector2(300f, 300f);
-        var canvas = go.AddComponent<Canvas>();
-        canvas.RenderMode = RenderMode.WorldSpace;
+        // The outer object only turns canvas units into world units; the ring itself is its own world canvas.
+        var go = new GameObject("FishLvProgress");
+        go.Transform.LocalScale = Vector3.One * 0.009f;
         var ring = go.AddComponent<FishLvProgress>();
+        ring.m_Offset = 0.25f;
 
-        // Canvas units to world units: the ring is about three units across at scale 1.
-        var root = UiKit.Node(canvasRt, "Root", new Vector2(300f, 300f), Vector2.Zero);
-        root.LocalScale = Vector3.One;
-        var holder = UiKit.Node(root, "Scale", new Vector2(300f, 300f), Vector2.Zero);
-        holder.LocalScale = Vector3.One * 0.01f;
-
-        var back = UiKit.Icon(holder, "BG", "UI/ring", new Vector2(300f, 300f), Vector2.Zero, new Color(0f, 0.08f, 0.18f, 0.55f));
-        Radial(back, 0.615f);
-        var fill = UiKit.Icon(holder, "m_Image", "UI/ring", new Vector2(300f, 300f), Vector2.Zero, Color.Hex("#FFE27A"));
-        Radial(fill, 0.387f);
+        var root = UiKit.Node(go.Transform, "Root", new Vector2(300f, 300f), Vector2.Zero);
+        root.GameObject.AddComponent<Canvas>().RenderMode = RenderMode.WorldSpace;
+        var back = UiKit.Icon(root, "BG", RingArcPath, new Vector2(300f, 300f), Vector2.Zero, new Color(0f, 0.08f, 0.18f, 0.6f));
+        Radial(back, 1f);
+        var fill = UiKit.Icon(root, "m_Image", RingArcPath, new Vector2(300f, 300f), Vector2.Zero, Color.Hex("#FFE27A"));
+        Radial(fill, ArcFrom);
         ring.m_Image = fill;
         // The level number sits at the lowest point of the arc.
-        var badge = UiKit.Icon(holder, "Badge", "UI/circle", new Vector2(74f, 74f), new Vector2(0f, -150f), UiKit.Blue);
-        ring.Label_Lv = UiKit.Label(badge.Transform, "Label_Lv", "1", 48, Vector2.Zero, new Vector2(74f, 74f));
+        var badge = UiKit.Icon(root, "Badge", "UI/circle_outline", new Vector2(84f, 84f), new Vector2(0f, -136f), UiKit.Blue);
+        ring.Label_Lv = UiKit.Label(badge.Transform, "Label_Lv", "1", 52, Vector2.Zero, new Vector2(84f, 84f));
         ring.Root = root;
 
         var wind = new GameObject("WindZone");
@@ -257,7 +264,7 @@ public static class MatchUIPrefabs
         return go;
     }
 
-    // Filled round from the top, clockwise: the arc from 0.387 to 0.615 of a turn hangs under the creature.
+    // Filled round from the top, clockwise.
     private static void Radial(Image image, float amount)
     {
         image.Type = ImageType.Filled;
@@ -266,6 +273,29 @@ public static class MatchUIPrefabs
         image.FillClockwise = true;
         image.FillAmount = amount;
         image.PreserveAspect = false;
+    }
+
+    /// <summary>The ring's arc picture: a thick ring kept only between the arc's two ends, with rounded ends.</summary>
+    public static Sprite RingArc()
+    {
+        const int size = 256;
+        var p = new Painter(size, size);
+        float c = size * 0.5f, radius = 100f, half = 18f;
+        p.Fill((x, y) =>
+        {
+            float dx = x - c, dy = y - c;
+            float ring = Sdf.Ring(x, y, c, c, radius, half);
+            // The painter's y runs up, so the angle from the top, clockwise, is atan2(dx, dy).
+            float turn = MathF.Atan2(dx, dy) / (2f * MathF.PI);
+            if (turn < 0f) turn += 1f;
+            float outside = turn < ArcFrom ? ArcFrom - turn : turn > ArcTo ? turn - ArcTo : 0f;
+            if (outside <= 0f) return ring;
+            // Past an end: the distance to the end cap's centre, so the ends are round.
+            float end = (turn < ArcFrom ? ArcFrom : ArcTo) * 2f * MathF.PI;
+            float ex = c + MathF.Sin(end) * radius, ey = c + MathF.Cos(end) * radius;
+            return Sdf.Circle(x, y, ex, ey, half);
+        }, Color.White);
+        return Sprite.Create(p.ToTexture("ring_arc"));
     }
 
     // ---- the results
@@ -277,13 +307,16 @@ public static class MatchUIPrefabs
         // Sibling 0: the backdrop; the info bar goes in at sibling 1 when the screen starts.
         UiKit.Dim(root, 0.55f, "Background");
 
-        var title = UiKit.Panel(root, "Im_TitleBG", new Vector2(900f, 150f), new Vector2(0f, -310f), Color.White, "UI/panel_outline", new Vector2(0.5f, 1f));
+        var title = UiKit.Panel(root, "Im_TitleBG", new Vector2(900f, 150f), new Vector2(0f, -300f), Color.White, "UI/panel_outline", new Vector2(0.5f, 1f));
         title.RaycastTarget = false;
         win.Im_TitleBG = title;
-        var over = UiKit.Node(root, "Root_Over", new Vector2(900f, 150f), new Vector2(0f, -310f), new Vector2(0.5f, 1f));
-        UiKit.Title(over, "Label_Title", UiKit.T("3806"), 84, Vector2.Zero, new Vector2(860f, 140f)).Color = UiKit.Gold;
+        var over = UiKit.Node(root, "Root_Over", new Vector2(900f, 150f), new Vector2(0f, -300f), new Vector2(0.5f, 1f));
+        // Dark on the white title band, so it reads under the confetti too.
+        var overTitle = UiKit.Title(over, "Label_Title", UiKit.T("3806"), 84, Vector2.Zero, new Vector2(860f, 140f));
+        overTitle.Color = UiKit.Ink;
+        overTitle.Outline = false;
         win.Root_Over = over.GameObject;
-        var dead = UiKit.Node(root, "Root_Dead", new Vector2(900f, 150f), new Vector2(0f, -310f), new Vector2(0.5f, 1f));
+        var dead = UiKit.Node(root, "Root_Dead", new Vector2(900f, 150f), new Vector2(0f, -300f), new Vector2(0.5f, 1f));
         UiKit.Label(dead, "Label_Eaten", UiKit.T("3807"), 40, new Vector2(0f, 36f), new Vector2(860f, 60f));
         win.Icon_KillerLv = UiKit.Icon(dead, "Icon_KillerLv", "UI/badge_1", new Vector2(70f, 70f), new Vector2(-230f, -30f));
         var killer = UiKit.Label(dead, "Label_Killer", "", 56, new Vector2(40f, -30f), new Vector2(460f, 72f));
@@ -295,15 +328,15 @@ public static class MatchUIPrefabs
         win.Root_Dead = dead.GameObject;
 
         // The player's place in words, then the rewards of that place.
-        var info = UiKit.Node(root, "Root_Info", new Vector2(1000f, 300f), new Vector2(0f, -560f), new Vector2(0.5f, 1f));
+        var info = UiKit.Node(root, "Root_Info", new Vector2(1000f, 250f), new Vector2(0f, -515f), new Vector2(0.5f, 1f));
         win.Root_Info = info.GameObject;
-        UiKit.Label(info, "Label_Place", UiKit.T("3808"), 40, new Vector2(-250f, 90f), new Vector2(420f, 60f));
-        var rank = UiKit.Label(info, "Label_Rank", "", 120, new Vector2(-250f, -20f), new Vector2(460f, 150f), UiKit.Gold);
+        UiKit.Label(info, "Label_Place", UiKit.T("3808"), 40, new Vector2(-250f, 85f), new Vector2(420f, 60f));
+        var rank = UiKit.Label(info, "Label_Rank", "", 120, new Vector2(-250f, -25f), new Vector2(460f, 150f), UiKit.Gold);
         rank.BestFit = true;
         rank.MinSize = 60;
         rank.MaxSize = 120;
         win.Label_Rank = rank;
-        var rewards = UiKit.Panel(info, "Rewards", new Vector2(440f, 230f), new Vector2(250f, 20f), Backing, "UI/panel_flat");
+        var rewards = UiKit.Panel(info, "Rewards", new Vector2(440f, 230f), new Vector2(250f, 0f), Backing, "UI/panel_flat");
         rewards.RaycastTarget = false;
         UiKit.Icon(rewards.Transform, "Im_Exp", "UI/star", new Vector2(80f, 80f), new Vector2(-150f, 52f), UiKit.Gold);
         win.Label_Add_Exp = UiKit.Label(rewards.Transform, "Label_Add_Exp", "+0", 56, new Vector2(40f, 52f), new Vector2(300f, 90f), Color.Hex("#7CE04F"), TextAnchor.MiddleLeft);
@@ -320,11 +353,11 @@ public static class MatchUIPrefabs
 
     private static void BuildResultsList(Transform root, UIGameOver win)
     {
-        var card = UiKit.Panel(root, "RankingRoot", new Vector2(1020f, 960f), new Vector2(0f, 80f), new Color(0.02f, 0.1f, 0.2f, 0.8f), "UI/panel_outline");
+        var card = UiKit.Panel(root, "RankingRoot", new Vector2(1020f, 900f), new Vector2(0f, -180f), new Color(0.02f, 0.1f, 0.2f, 0.8f), "UI/panel_outline");
         win.RankingRoot = card.GameObject;
         UiKit.Label(card.Transform, "Label_Header", UiKit.T("3812"), 48, new Vector2(0f, -50f), new Vector2(900f, 70f), UiKit.Gold, anchor: new Vector2(0.5f, 1f));
 
-        var view = UiKit.Node(card.Transform, "Scroll View", new Vector2(980f, 850f), new Vector2(0f, -40f));
+        var view = UiKit.Node(card.Transform, "Scroll View", new Vector2(980f, 800f), new Vector2(0f, -35f));
         var scroll = view.GameObject.AddComponent<ScrollRect>();
         var viewport = UiKit.Stretch(view, "Viewport");
         viewport.GameObject.AddComponent<RectMask2D>();
@@ -383,14 +416,14 @@ public static class MatchUIPrefabs
         item.Label_Rank = UiKit.Label(row, "Label_Rank", "1", 46, new Vector2(70f, 0f), new Vector2(120f, 80f), anchor: left);
         item.Icon_Dead = UiKit.Icon(row, "Icon_Dead", "UI/skull", new Vector2(62f, 62f), new Vector2(70f, 0f), new Color(0.85f, 0.9f, 1f, 1f), left);
         item.Im_Icon_Lv = UiKit.Icon(row, "Im_Icon_Lv", "UI/badge_1", new Vector2(70f, 70f), new Vector2(175f, 0f), anchor: left);
-        item.Im_Crown = UiKit.Icon(row, "Im_Crown", "Crowns/Crown_Gold", new Vector2(56f, 48f), new Vector2(175f, 38f), anchor: left);
-        var name = UiKit.Label(row, "Label_Name", "", 42, new Vector2(345f, 0f), new Vector2(260f, 80f), alignment: TextAnchor.MiddleLeft, anchor: left);
+        item.Im_Crown = UiKit.Icon(row, "Im_Crown", "UI/crown", new Vector2(56f, 48f), new Vector2(175f, 40f), CrownTints[0], left);
+        var name = UiKit.Label(row, "Label_Name", "", 42, new Vector2(335f, 0f), new Vector2(240f, 58f), alignment: TextAnchor.MiddleLeft, anchor: left);
         name.BestFit = true;
         name.MinSize = 24;
         name.MaxSize = 42;
         item.Label_Name = name;
-        item.Label_Score = UiKit.Label(row, "Label_Score", "", 40, new Vector2(-390f, 0f), new Vector2(170f, 80f), alignment: TextAnchor.MiddleRight, anchor: right);
-        item.Label_Exp = UiKit.Label(row, "Label_Exp", "", 36, new Vector2(-225f, 0f), new Vector2(150f, 80f), alignment: TextAnchor.MiddleRight, anchor: right);
+        item.Label_Score = UiKit.Label(row, "Label_Score", "", 40, new Vector2(-420f, 0f), new Vector2(150f, 80f), alignment: TextAnchor.MiddleRight, anchor: right);
+        item.Label_Exp = UiKit.Label(row, "Label_Exp", "", 34, new Vector2(-240f, 0f), new Vector2(200f, 80f), alignment: TextAnchor.MiddleRight, anchor: right);
         UiKit.Icon(row, "Im_Coin", "UI/coin", new Vector2(48f, 48f), new Vector2(-125f, 0f), anchor: right);
         item.Label_Coin = UiKit.Label(row, "Label_Coin", "", 38, new Vector2(-55f, 0f), new Vector2(100f, 80f), alignment: TextAnchor.MiddleLeft, anchor: right);
         row.GameObject.SetActive(false);

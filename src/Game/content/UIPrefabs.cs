@@ -52,6 +52,7 @@ public static class UIPrefabs
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = ReferenceResolution;
         var manager = root.AddComponent<UIManager>();
+        root.AddComponent<MatchScreenWarmer>();
         manager.m_Canvas = canvas;
 
         // Behind every window, so the windows' controls are hit first.

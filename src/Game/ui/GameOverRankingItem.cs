@@ -83,7 +83,7 @@ public class GameOverRankingItem : Behaviour
         if (Label_Rank is not null) Label_Rank.GameObject.SetActive(!dead);
 
         var skin = data.skin?.SkinColor ?? Color.White;
-        var text = master ? Color.White : skin;
+        var text = master ? Color.White : ReadableColour.OnDark(skin);
         if (Label_Name is not null) Label_Name.Color = text;
         if (Label_Score is not null) Label_Score.Color = text;
         if (Label_Coin is not null) Label_Coin.Color = text;

@@ -32,9 +32,14 @@ public class GamePlayIndicator : IndicatorBase
         if (Label_HeadName is not null)
         {
             Label_HeadName.Value = data.name;
-            Label_HeadName.Color = colour;
+            Label_HeadName.Color = ReadableColour.OnDark(colour);
+            // The badge sits just left of the name, however long the name is.
+            if (Im_Lv?.Transform is RectTransform badge && Label_HeadName.Transform is RectTransform box)
+            {
+                float width = MathF.Min(Label_HeadName.PreferredSize.x, box.SizeDelta.x);
+                badge.AnchoredPosition = new Vector2(-width * 0.5f - badge.SizeDelta.x * 0.5f - 6f, 0f);
+            }
         }
-        if (Label_ArrowName is not null) Label_ArrowName.Color = colour;
         RefreshArrowName();
         if (Im_Lv is not null && ExpConfig.Instance?.GetLvData(data.playerLv) is { } row)
             Im_Lv.Sprite = Resources.Load<Sprite>(row.Icon);

@@ -35,7 +35,7 @@ public class GamePlayRankingItem : Behaviour
                 Im_Color.GameObject.SetActive(master);
             }
             if (Im_Crown is not null) Im_Crown.GameObject.SetActive(ranking < 3);
-            var nameColour = master ? Color.White : colour;
+            var nameColour = master ? Color.White : ReadableColour.OnDark(colour);
             if (Label_Ranking is not null)
             {
                 Label_Ranking.Value = (ranking + 1) + " - ";

@@ -16,8 +16,6 @@ namespace GulpReef.UI;
 public class UIGameOver : UIWindowBase
 {
     public const string ColorPaperPath = "Particles/ColorPaper";
-    // With the built-in pilot the results stand this long (real time) after continue shows, then it goes on by itself.
-    private const float AutoplayContinueSeconds = 4f;
 
     public GameOverRankingItem? Obj_Rank;
     public ScrollRect? m_ScrollRect;
@@ -123,7 +121,7 @@ public class UIGameOver : UIWindowBase
             if (Label_Killer is not null)
             {
                 Label_Killer.Value = killer.name;
-                Label_Killer.Color = killer.skin?.SkinColor ?? Color.White;
+                Label_Killer.Color = ReadableColour.OnDark(killer.skin?.SkinColor ?? Color.White);
             }
             if (Icon_KillerLv is not null && ExpConfig.Instance?.GetLvData(killer.playerLv) is { } row)
                 Icon_KillerLv.Sprite = Resources.Load<Sprite>(row.Icon);
@@ -166,9 +164,6 @@ public class UIGameOver : UIWindowBase
         if (expRoutine is not null) yield return expRoutine;
         yield return new WaitForSecondsRealtime(2f);
         if (Btn_Continue is not null) Btn_Continue.GameObject.SetActive(true);
-        if (!LaunchOptions.Autoplay) yield break;
-        yield return new WaitForSecondsRealtime(AutoplayContinueSeconds);
-        ButtonEvent_Continue();
     }
 
     /// <summary>Starts the next match: the arena reloads into the main menu. Acts once.</summary>

@@ -124,7 +124,7 @@ public class UIGamePlay : UIWindowBase
         var gm = m_Manager;
         if (gm is null || !gm) return;
         foreach (var data in gm.Dic_Player.Keys)
-            if (data.type != PlayerType.Master) CreateIndicator(data);
+            if (data.type != PlayerType.Master) ShowIndicator(data);
         m_Animation?.Play();
         gm.StartGame();
         m_AnimationReadyStart?.Play();
@@ -134,6 +134,32 @@ public class UIGamePlay : UIWindowBase
     {
         if (Obj_Indicator is null || Root_Indicator is null) return;
         var copy = Instantiate(Obj_Indicator.GameObject, Root_Indicator);
+        copy.SetActive(true);
+        copy.Transform.LocalScale = Vector3.One;
+        copy.GetComponent<GamePlayIndicator>()?.Init(data);
+    }
+
+    // The rivals' indicators are copied during the countdown, one a frame and hidden, so the
+    // start of the match does not pay for them all at once; they show and bind at the start.
+    private readonly Queue<GameObject> m_SpareIndicators = new();
+
+    private void PrepareIndicator()
+    {
+        var gm = m_Manager;
+        if (Obj_Indicator is null || Root_Indicator is null || gm is null || !gm || !gm.IsGameOver) return;
+        if (m_SpareIndicators.Count >= gm.Dic_Player.Count - 1) return;
+        var copy = Instantiate(Obj_Indicator.GameObject, Root_Indicator);
+        copy.SetActive(false);
+        m_SpareIndicators.Enqueue(copy);
+    }
+
+    private void ShowIndicator(PlayerData data)
+    {
+        if (!m_SpareIndicators.TryDequeue(out var copy))
+        {
+            CreateIndicator(data);
+            return;
+        }
         copy.SetActive(true);
         copy.Transform.LocalScale = Vector3.One;
         copy.GetComponent<GamePlayIndicator>()?.Init(data);
@@ -181,7 +207,12 @@ public class UIGamePlay : UIWindowBase
     {
         HandlePauseKeys();
         var gm = m_Manager;
-        if (gm is null || !gm || gm.IsGameOver) return;
+        if (gm is null || !gm) return;
+        if (gm.IsGameOver)
+        {
+            PrepareIndicator();
+            return;
+        }
         var ranking = gm.List_PlayerRanking;
         if (ranking is null) return;
 
@@ -275,7 +306,7 @@ public class UIGamePlay : UIWindowBase
         if (Label_KillInfo is not null)
         {
             Label_KillInfo.Value = data.name;
-            Label_KillInfo.Color = data.skin?.SkinColor ?? Color.White;
+            Label_KillInfo.Color = ReadableColour.OnDark(data.skin?.SkinColor ?? Color.White);
         }
         if (m_AnimationKillInfo is not null)
         {

@@ -154,7 +154,7 @@ public sealed class GameOverTests
         Assert.False(over.Root_Over!.ActiveSelf);
         Assert.True(over.Root_Dead!.ActiveSelf);
         Assert.Equal(eater.name, over.Label_Killer!.Value);
-        Assert.Equal(eater.skin!.SkinColor, over.Label_Killer.Color);
+        Assert.Equal(ReadableColour.OnDark(eater.skin!.SkinColor), over.Label_Killer.Color);
         Assert.Equal(Color.Black, over.Im_TitleBG!.Color);
     }
 }
