@@ -61,6 +61,7 @@ public sealed class GameOverTests
         ui.CloseAllWindow();
         ui.OpenWindow(EUIName.GamePlay);
         w.Step();
+        MatchHudTests.NoPrey(gm);
         w.Test.Run(3.1f);
         var ranking = gm.List_PlayerRanking!;
         var rival = ranking.First(d => d.type == PlayerType.AI);
@@ -145,6 +146,7 @@ public sealed class GameOverTests
         ui.CloseAllWindow();
         ui.OpenWindow(EUIName.GamePlay);
         w.Step();
+        MatchHudTests.NoPrey(gm);
         w.Test.Run(3.1f);
         var eater = gm.List_PlayerRanking!.First(d => d.type == PlayerType.AI);
         Player.Instance!.Dead(eater);

@@ -18,7 +18,14 @@ public sealed class MatchHudTests
         ui.OpenWindow(EUIName.GamePlay);
         var hud = ui.GetOpenWindow<UIGamePlay>(EUIName.GamePlay)!;
         w.Step();
+        NoPrey(gm);
         return (gm, hud);
+    }
+
+    /// <summary>No prey: nobody grows, so nobody is eaten and the screens under test stay up.</summary>
+    internal static void NoPrey(GameManager gm)
+    {
+        foreach (var area in gm.m_SpawnFishRoot) area.GameObject.SetActive(false);
     }
 
     private static PlayerData Record(string name, PlayerType type = PlayerType.AI, float score = 0f, float deadTime = -1f)
