@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Desktop figures of the engine sample in a 540 × 960 window on a virtual screen with the
+# Desktop figures of the engine sample and of a real arena match in a 540 × 960 window on a virtual screen with the
 # software GL: frame times (median and worst after the first second), launch to first frame,
 # peak memory, bytes allocated per frame; then the button's sound captured through OpenAL's
 # wave writer and measured with sox. Usage: bench/desktop.sh [SECONDS]
@@ -18,6 +18,19 @@ for cap in 60 0; do
     --profile-dir "$work/profile" --quit-after "$seconds" --report-frames --frame-cap "$cap" >"$work/run.log" 2>&1
   grep -E "frames:|last frame:" "$work/run.log" | sed 's/^\[info\] //'
   grep -E "Maximum resident set size" "$work/run.log" | sed 's/^\s*/process /'
+done
+
+# The real arena: a fresh profile accepts the privacy panel, the autopilot starts a match and
+# plays it; frame figures after the first second, what the last frame drew, the slow frames.
+arena_seconds=${ARENA_SECONDS:-60}
+for cap in 60 0; do
+  echo "== arena autoplay match, frame cap $cap (0: as fast as it goes), $arena_seconds s"
+  rm -rf "$work/arena-profile"
+  printf 'wait 1.5\nclick YinSiPanel/Card/Btn_Yes\nwait %s\nquit\n' "$arena_seconds" > "$work/arena.script"
+  ALSOFT_DRIVERS=null /usr/bin/time -v xvfb-run -a -s "-screen 0 1280x1024x24" "$app" --autoplay --seed 7 \
+    --profile-dir "$work/arena-profile" --script "$work/arena.script" --report-frames --frame-cap "$cap" >"$work/arena.log" 2>&1
+  grep -E "frames:|last frame:" "$work/arena.log" | sed 's/^\[info\] //'
+  grep -E "Maximum resident set size" "$work/arena.log" | sed 's/^\s*/process /'
 done
 
 echo "== sound of two button clicks through OpenAL's wave writer"

@@ -53,12 +53,19 @@ public sealed class FrameStats
         else if (_frameStart - _firstFrameAt > WarmUpSeconds && !_skip)
         {
             _work.Add(now - _frameStart);
+            // The slow frames, with when they came, so a spike can be traced to what happened then.
+            if (now - _frameStart > SlowFrameSeconds && _slow.Count < 12) _slow.Add((_frameStart - _firstFrameAt, now - _frameStart));
             _allocated.Add(GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart);
             if (_gcAtWarmUp < 0) _gcAtWarmUp = GC.CollectionCount(0);
         }
         if (_skip) _skipNextInterval = true;
         _skip = false;
     }
+
+    private readonly List<(double At, double Took)> _slow = new();
+
+    /// <summary>A frame whose work takes longer than this is listed in the report.</summary>
+    public double SlowFrameSeconds { get; set; } = 0.033;
 
     /// <summary>Frames measured so far (after the warm-up).</summary>
     public int Frames => _work.Count;
@@ -74,7 +81,9 @@ public sealed class FrameStats
                $"allocated per frame median {Median(_allocated):0} B, mean {(_allocated.Count == 0 ? double.NaN : _allocated.Average()):0} B; " +
                $"gen-0 collections after warm-up {(_gcAtWarmUp < 0 ? 0 : GC.CollectionCount(0) - _gcAtWarmUp)}; " +
                $"launch to first frame {LaunchToFirstFrame ?? double.NaN:0.000} s; " +
-               $"peak working set {p.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MB";
+               $"peak working set {p.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MB; " +
+               $"frames over {SlowFrameSeconds * 1000:0} ms: {_work.Count(w => w > SlowFrameSeconds)}" +
+               (_slow.Count == 0 ? "" : " (" + string.Join(", ", _slow.Select(f => $"{f.Took * 1000:0} ms at {f.At:0.0} s")) + ")");
     }
 
     private static double Median(List<double> values)

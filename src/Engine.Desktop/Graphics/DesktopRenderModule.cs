@@ -68,8 +68,12 @@ internal sealed class DesktopRenderModule : EngineModule, IDisposable
     public string Describe()
     {
         var list = _ui?.List;
-        return $"{Engine.Rendering.Cameras.Count} cameras, {_scene?.DrawCalls ?? 0} mesh draws, {_scene?.ParticlesDrawn ?? 0} particles, " +
-               $"{list?.Layers.Count ?? 0} canvas layers with {list?.Commands.Count ?? 0} draw commands and {list?.TextRuns.Count ?? 0} text runs";
+        var s = _scene;
+        string over = s is null || s.FramesCounted == 0 ? "" :
+            $"; over {s.FramesCounted} frames: mesh draws mean {s.DrawCallsTotal / (double)s.FramesCounted:0.0}, most {s.DrawCallsMost}; " +
+            $"triangles mean {s.TrianglesTotal / (double)s.FramesCounted:0}, most {s.TrianglesMost}";
+        return $"{Engine.Rendering.Cameras.Count} cameras, {s?.DrawCalls ?? 0} mesh draws, {s?.Triangles ?? 0} triangles, {s?.ParticlesDrawn ?? 0} particles, " +
+               $"{list?.Layers.Count ?? 0} canvas layers with {list?.Commands.Count ?? 0} draw commands and {list?.TextRuns.Count ?? 0} text runs" + over;
     }
 
     /// <summary>The same in a few words, for the F3 overlay.</summary>

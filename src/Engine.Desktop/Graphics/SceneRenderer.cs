@@ -59,8 +59,27 @@ internal sealed class SceneRenderer : IRenderBackend, IDisposable
     /// <summary>Particles drawn in the last frame.</summary>
     public int ParticlesDrawn { get; private set; }
 
+    /// <summary>Triangles submitted in the last frame.</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>Frames counted by <see cref="BeginFrame"/>, and the draws and triangles over them (mean and most), for the figures.</summary>
+    public long FramesCounted { get; private set; }
+    public long DrawCallsTotal { get; private set; }
+    public long TrianglesTotal { get; private set; }
+    public int DrawCallsMost { get; private set; }
+    public int TrianglesMost { get; private set; }
+
     public void BeginFrame()
     {
+        if (DrawCalls > 0)
+        {
+            FramesCounted++;
+            DrawCallsTotal += DrawCalls;
+            TrianglesTotal += Triangles;
+            DrawCallsMost = Math.Max(DrawCallsMost, DrawCalls);
+            TrianglesMost = Math.Max(TrianglesMost, Triangles);
+        }
+        Triangles = 0;
         DrawCalls = 0;
         ParticlesDrawn = 0;
     }
@@ -235,6 +254,7 @@ internal sealed class SceneRenderer : IRenderBackend, IDisposable
             pass.Apply();
             _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, batch.Vertices, 0, batch.VertexCount, batch.Indices, 0, batch.IndexCount / 3);
             DrawCalls++;
+            Triangles += batch.IndexCount / 3;
         }
     }
 
@@ -255,6 +275,7 @@ internal sealed class SceneRenderer : IRenderBackend, IDisposable
             pass.Apply();
             _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, gpu.IndexCounts[subMesh] / 3);
             DrawCalls++;
+            Triangles += gpu.IndexCounts[subMesh] / 3;
         }
     }
 
@@ -291,6 +312,7 @@ internal sealed class SceneRenderer : IRenderBackend, IDisposable
             pass.Apply();
             _device.DrawUserPrimitives(PrimitiveType.TriangleStrip, _strip, 0, n * 2 - 2);
             DrawCalls++;
+            Triangles += n * 2 - 2;
         }
     }
 

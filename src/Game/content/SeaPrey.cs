@@ -62,8 +62,20 @@ public static class SeaPrey
         new("Deer", 9, 2, 12, 3, 3.4f, () => PreyModels.Festival("Deer"), "#A0673A", 3f, -100f, -20f, Mission: ESkinUnlockType.Mission_Christmas_EatDeer, Festival: EFestival.Christmas),
     ];
 
-    /// <summary>Fills <paramref name="areas"/> with the prey; <paramref name="multiplier"/> authors that many times each kind (benchmarks).</summary>
+    /// <summary>Fills <paramref name="areas"/> with every prey at once; returns how many were made.</summary>
     public static int Build(Transform[] areas, Transform effectsRoot, EFestival openFestival)
+    {
+        int made = 0;
+        var steps = Steps(areas, effectsRoot, openFestival);
+        while (steps.MoveNext()) made = steps.Current;
+        return made;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="areas"/> with the prey a single prey or school at a time: each step
+    /// yields how many prey are made so far, so a loader can spread the work over frames.
+    /// </summary>
+    public static IEnumerator<int> Steps(Transform[] areas, Transform effectsRoot, EFestival openFestival)
     {
         var material = new Material(Shader.Find("Lit")) { Name = "Prey" };
         int made = 0;
@@ -81,6 +93,7 @@ public static class SeaPrey
             int count = kind.Count * Math.Max(1, Multiplier);
             for (int i = 0; i < count; i += kind.School)
             {
+                if (!parent) yield break;
                 int seed = k * 7919 + i;
                 float x = (SeaScenery.Noise(seed, 21) * 2f - 1f) * half;
                 float y = Mathf.Lerp(kind.YMin, kind.YMax, SeaScenery.Noise(seed, 22));
@@ -90,7 +103,7 @@ public static class SeaPrey
                 {
                     var unit = Unit(kind, mesh, material, clip, size, effect, parent, at, seed);
                     StartDirection(unit, seed);
-                    made++;
+                    yield return ++made;
                     continue;
                 }
                 var schoolGo = new GameObject(kind.Name + "_School");
@@ -108,9 +121,9 @@ public static class SeaPrey
                     made++;
                 }
                 school.BindingGroup();
+                yield return made;
             }
         }
-        return made;
     }
 
     private static FishUnit Unit(Kind kind, Mesh mesh, Material material, AnimationClip? clip, SizeConfig? size, GameObject effect, Transform parent, Vector3 at, int seed)

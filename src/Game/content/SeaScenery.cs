@@ -26,7 +26,7 @@ public static class SeaScenery
     private const string NoFog = "FOG_OFF";
 
     private static Mesh[]? s_Seabed;
-    private static Mesh? s_Sky, s_Water, s_Rays, s_Surface;
+    private static Mesh? s_Sky, s_Water, s_Rays, s_Surface, s_SurfacePlane;
     private static Texture2D? s_Streaks;
 
     // Depth layers of the seabed: distance behind the contestants' plane, floor height, sand colour, how much grows there.
@@ -49,6 +49,8 @@ public static class SeaScenery
         Static(root, "Sky", s_Sky ??= SkyMesh(), unlit);
         Static(root, "WaterBackdrop", s_Water ??= WaterMesh(), unlit);
         Static(root, "SunRays", s_Rays ??= RaysMesh(), glow);
+        // The surface seen from below (and from above in a leap), from the waving band back to the backdrop.
+        Static(root, "SurfacePlane", s_SurfacePlane ??= SurfacePlaneMesh(), new Material(Shader.Find("Unlit")) { Name = "SurfacePlane" });
 
         s_Seabed ??= SeabedMeshes();
         var seabed = new GameObject("Seabed");
@@ -206,15 +208,15 @@ public static class SeaScenery
             float ya = Mathf.Lerp(y0, y1, t0), yb = Mathf.Lerp(y0, y1, t1);
             var ca = (Color32)Color.Lerp(bottom, top, t0);
             var cb = (Color32)Color.Lerp(bottom, top, t1);
+            b.Color = ca;
             int i0 = b.AddVertex(new Vector3(x0, ya, z), Vector3.Forward, default);
             int i1 = b.AddVertex(new Vector3(x1, ya, z), Vector3.Forward, default);
             b.Color = cb;
             int i2 = b.AddVertex(new Vector3(x1, yb, z), Vector3.Forward, default);
             int i3 = b.AddVertex(new Vector3(x0, yb, z), Vector3.Forward, default);
-            b.Color = ca;
-            // Facing the camera, which looks along −z: clockwise seen from +z.
-            b.AddTriangle(i0, i3, i2);
-            b.AddTriangle(i0, i2, i1);
+            // Facing the camera, which looks along −z from +z (world +x is on the screen's left).
+            b.AddTriangle(i0, i2, i3);
+            b.AddTriangle(i0, i1, i2);
         }
     }
 
@@ -243,6 +245,32 @@ public static class SeaScenery
         return b.ToMesh("SunRays");
     }
 
+    private static Mesh SurfacePlaneMesh()
+    {
+        var b = new MeshBuilder();
+        const float near = -1.2f, far = -225f, x0 = -900f, x1 = 900f;
+        b.Color = C32("#A8F2EF");
+        int a = b.AddVertex(new Vector3(x0, SurfaceY - 0.3f, near), Vector3.Down, default);
+        int c = b.AddVertex(new Vector3(x1, SurfaceY - 0.3f, near), Vector3.Down, default);
+        b.Color = C32("#48D1CC");
+        int d = b.AddVertex(new Vector3(x1, SurfaceY - 0.3f, far), Vector3.Down, default);
+        int e = b.AddVertex(new Vector3(x0, SurfaceY - 0.3f, far), Vector3.Down, default);
+        // Both sides: from below the water's silver ceiling, from above the sea.
+        b.AddTriangle(a, d, c);
+        b.AddTriangle(a, e, d);
+        b.Color = C32("#2BB3D9");
+        int f = b.AddVertex(new Vector3(x0, SurfaceY - 0.3f, near), Vector3.Up, default);
+        int g = b.AddVertex(new Vector3(x1, SurfaceY - 0.3f, near), Vector3.Up, default);
+        b.Color = C32("#1E8FC0");
+        int h = b.AddVertex(new Vector3(x1, SurfaceY - 0.3f, far), Vector3.Up, default);
+        int k = b.AddVertex(new Vector3(x0, SurfaceY - 0.3f, far), Vector3.Up, default);
+        b.AddTriangle(f, g, h);
+        b.AddTriangle(f, h, k);
+        return b.ToMesh("SurfacePlane");
+    }
+
+    private static Color32 C32(string hex) => (Color32)Color.Hex(hex);
+
     // The surface band: a light rim on top, a translucent sheet just under it.
     private static Mesh SurfaceMesh()
     {
@@ -266,8 +294,8 @@ public static class SeaScenery
         b.Color = top;
         int i2 = b.AddVertex(new Vector3(xb, y1, 0f), Vector3.Forward, default);
         int i3 = b.AddVertex(new Vector3(xa, y1, 0f), Vector3.Forward, default);
-        b.AddTriangle(i0, i3, i2);
-        b.AddTriangle(i0, i2, i1);
+        b.AddTriangle(i0, i2, i3);
+        b.AddTriangle(i0, i1, i2);
     }
 
     // One mesh per depth layer and stretch of the sea: sand, rocks, coral and kelp together.
@@ -323,8 +351,8 @@ public static class SeaScenery
             b.Color = (Color32)sand;
             int i2 = b.AddVertex(new Vector3(xb, yb, z), Vector3.Forward, default);
             int i3 = b.AddVertex(new Vector3(xa, ya, z), Vector3.Forward, default);
-            b.AddTriangle(i0, i3, i2);
-            b.AddTriangle(i0, i2, i1);
+            b.AddTriangle(i0, i2, i3);
+            b.AddTriangle(i0, i1, i2);
             // A sloping top face so the lit sand catches the sun.
             b.Color = (Color32)(sand * 1.08f);
             b.AddQuad(new Vector3(xa, ya, z), new Vector3(xa, ya + 1f, z - 12f), new Vector3(xb, yb + 1f, z - 12f), new Vector3(xb, yb, z), Vector3.Up);
