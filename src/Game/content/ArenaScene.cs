@@ -37,7 +37,8 @@ public static class ArenaScene
         SeaCamera.Configure(follow, SeaScenery.Build(sea.Transform));
 
         var sun = new GameObject("Directional Light");
-        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+        // From above and in front of the side view (the match camera looks along −z), so what faces the camera is lit.
+        sun.Transform.EulerAngles = new Vector3(50f, 150f, 0f);
         sun.AddComponent<Light>().Intensity = 1.1f;
 
         var stand = new GameObject("Root_ShowSkin");

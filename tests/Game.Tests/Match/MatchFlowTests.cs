@@ -27,6 +27,11 @@ public sealed class MatchFlowTests
         Assert.Equal((int)config.GameType, GameData.GetLastGameType());
         Assert.Equal(0, GameData.GetLastConfigIndex());
 
+        // This match is about the clock: the human, who nobody steers here, is kept out of the
+        // rivals' reach, so whether a rival happens to catch it in the sea does not end it early.
+        var human = gm.Dic_Player[gm.MasterData!];
+        human.Transform.Position = new Vector3(Player.SwimArea.xMin, Player.SwimArea.yMin, 0f);
+        human.m_Rigidbody!.IsKinematic = true;
         gm.StartGame();
         Assert.Equal(120f, gm.GameTime);
         Assert.All(gm.Dic_Player.Values, p => Assert.True(p.m_DetectCollider!.GameObject.ActiveSelf));
