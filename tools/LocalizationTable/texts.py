@@ -127,7 +127,7 @@ TEXTS = [
     ("3517", "Country", "国家"),
     ("3518", "Reward Chest", "奖励宝箱"),
     ("3519", "Tap the chest to fill it!", "快速点击宝箱把它装满！"),
-    ("3520", "Chest open! +{0} coins", "宝箱打开！+{0}金币"),
+    ("3520", "+{0} coins!", "+{0}金币！"),
     ("3521", "Close", "关闭"),
     ("3522", "Chest open!", "宝箱打开了！"),
     # Tournament.

@@ -27,11 +27,12 @@ public static class ChestPrefabs
 
     public static GameObject Build()
     {
-        // On the right of the menu, level with the stand's upper half, clear of the menu's buttons.
-        var root = UiKit.Node(null, "RewardChest", new Vector2(300f, 440f), new Vector2(330f, 330f));
+        // Beside the stand on the right, between the menu's tagline and its skin arrow, drawn small.
+        var root = UiKit.Node(null, "RewardChest", new Vector2(300f, 440f), new Vector2(400f, 272f));
+        root.LocalScale = Vector3.One * 0.72f;
         var card = UiKit.Panel(root, "BG", new Vector2(300f, 440f), Vector2.Zero, new Color(0.03f, 0.13f, 0.25f, 0.72f), "UI/panel_outline");
         card.RaycastTarget = false;
-        UiKit.Label(root, "Label_Title", UiKit.T("3518"), 38, new Vector2(0f, 185f), new Vector2(250f, 60f), UiKit.Gold);
+        UiKit.Label(root, "Label_Title", UiKit.T("3518"), 38, new Vector2(-22f, 185f), new Vector2(220f, 60f), UiKit.Gold).BestFit = true;
 
         var chest = UiKit.Node(root, "Root_Chest", new Vector2(230f, 220f), new Vector2(0f, 10f));
         // Coins wait inside, behind the lid, and rise when it opens.
