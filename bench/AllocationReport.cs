@@ -97,15 +97,19 @@ public static class AllocationReport
 
         const int Destroys = 1_000;
         var doomed = new GameObject[Destroys];
-        for (int i = 0; i < Destroys; i++)
+        // The first burst grows the engine's lists; the second is measured.
+        for (int round = 0; round < 2; round++)
         {
-            doomed[i] = new GameObject("doomed");
-            new GameObject("child").Transform.SetParent(doomed[i].Transform, false);
+            for (int i = 0; i < Destroys; i++)
+            {
+                doomed[i] = new GameObject("doomed");
+                new GameObject("child").Transform.SetParent(doomed[i].Transform, false);
+            }
+            engine.Step(1 / 60f);
+            before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var d in doomed) EngineObject.Destroy(d);
+            engine.Step(1 / 60f);
         }
-        engine.Step(1 / 60f);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var d in doomed) EngineObject.Destroy(d);
-        engine.Step(1 / 60f);
         Report("Destroy of an object with a child, done at the end of the frame", before, Destroys);
 
         var panel = new GameObject("panel", typeof(GulpReef.Engine.UI.RectTransform));
