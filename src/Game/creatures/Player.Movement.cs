@@ -36,6 +36,26 @@ public partial class Player
     /// </summary>
     public static Rect SwimArea = new(-SeaScenery.HalfWidth, SeaScenery.SeabedY + 4f, 2f * SeaScenery.HalfWidth, SeaScenery.SurfaceY + 12f - (SeaScenery.SeabedY + 4f));
 
+    /// <summary>
+    /// <paramref name="dir"/> turned to keep a creature at <paramref name="position"/> in open water:
+    /// near the surface, the floor or a side, the part heading out is dropped so it slides along the
+    /// edge; cornered, it turns across. Fleeing creatures use it so they do not pin themselves to a wall.
+    /// </summary>
+    public static Vector3 SteerInsideSea(Vector3 position, Vector3 dir, float margin = 8f)
+    {
+        var area = SwimArea;
+        float top = SeaScenery.SurfaceY - 2f;
+        if (position.y > top - margin && dir.y > 0f) dir.y = 0f;
+        if (position.y < area.yMin + margin && dir.y < 0f) dir.y = 0f;
+        if (position.x > area.xMax - margin && dir.x > 0f) dir.x = 0f;
+        if (position.x < area.xMin + margin && dir.x < 0f) dir.x = 0f;
+        dir.z = 0f;
+        if (dir.SqrMagnitude > 1e-4f) return dir.Normalized;
+        // Nothing left of the way out: along the edge, toward the middle of the sea.
+        float centreX = (area.xMin + area.xMax) * 0.5f;
+        return new Vector3(position.x > centreX ? -1f : 1f, 0f, 0f);
+    }
+
     private void KeepInSea()
     {
         var rb = m_Rigidbody;

@@ -135,4 +135,16 @@ public sealed class SteeringTests
             Player.SwimArea = area;
         }
     }
+
+    [Theory]
+    [InlineData(0f, -80f, 0.6f, 0.8f, 0.6f, 0.8f)]
+    [InlineData(0f, -4f, 0.6f, 0.8f, 1f, 0f)]
+    [InlineData(50f, -4f, 0f, 1f, -1f, 0f)]
+    [InlineData(-100f, -4f, 0f, 1f, 1f, 0f)]
+    public void Fleeing_against_the_surface_slides_along_it(float x, float y, float dx, float dy, float ex, float ey)
+    {
+        var dir = Player.SteerInsideSea(new Vector3(x, y, 0f), new Vector3(dx, dy, 0f));
+        Assert.Equal(ex, dir.x, 3);
+        Assert.Equal(ey, dir.y, 3);
+    }
 }

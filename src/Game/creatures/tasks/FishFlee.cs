@@ -31,7 +31,8 @@ public sealed class FishFlee : ActionTask<Player>
             EndAction(true);
             return;
         }
-        // Right on top of it there is no "away": any side will do.
-        Agent.SetPlayerMoveDir(away == Vector3.Zero ? Vector3.Up : away.Normalized);
+        // Right on top of it there is no "away": any side will do. Against an edge it slides along it.
+        var dir = away == Vector3.Zero ? Vector3.Up : away.Normalized;
+        Agent.SetPlayerMoveDir(Player.SteerInsideSea(Agent.Transform.Position, dir));
     }
 }
