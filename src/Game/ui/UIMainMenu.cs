@@ -166,7 +166,12 @@ public class UIMainMenu : UIWindowBase
 
     public void ButtonEvent_Setting()
     {
-        if (Root_Setting is not null) Root_Setting.SetActive(!Root_Setting.ActiveSelf);
+        if (Root_Setting is not null)
+        {
+            Root_Setting.SetActive(!Root_Setting.ActiveSelf);
+            // Over whatever joined the menu since it was built (the chest, hints).
+            if (Root_Setting.ActiveSelf) Root_Setting.Transform.SetAsLastSibling();
+        }
         Common.PlaySoundEffect("Common:button");
     }
 
