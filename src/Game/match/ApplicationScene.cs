@@ -39,7 +39,8 @@ public class ApplicationScene : NativeApplication
         {
             var root = Resources.Load<GameObject>(UIRootPath);
             if (root is null) Log.Error($"ApplicationScene: {UIRootPath} is missing; no windows can open");
-            else Instantiate(root);
+            // Named as its resource, so scripts reach windows as "UIRoot/Root_Window/MainMenu/Btn_Play".
+            else Instantiate(root).Name = "UIRoot";
         }
         // After the window root, so the tournament's scene hook runs after the manager's.
         if (GetComponent<TournamentManager>() is null) GameObject.AddComponent<TournamentManager>();

@@ -27,6 +27,8 @@ public class UIGDPRTips : UIWindowBase
     /// <summary>The first frame: hides the warning button and slides the banner in.</summary>
     protected override void Start()
     {
+        // Closed before its first frame (the consent window opened at once): it stays out of view.
+        if (m_Closing) return;
         var ui = UIManager.Instance;
         if (ui?.Btn_GDPRWarning is not null) ui.Btn_GDPRWarning.GameObject.SetActive(false);
         Slide(Vector2.Zero);
