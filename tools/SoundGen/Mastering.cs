@@ -6,8 +6,8 @@ public static class Mastering
     /// <summary>Where effects peak: comfortably under the −1 dBFS ceiling the check enforces.</summary>
     public const double EffectPeakDb = -1.5;
 
-    /// <summary>Music sits well below the effects.</summary>
-    public const double MusicRmsDb = -14.0;
+    /// <summary>Music sits well below the effects (which land around −14 dBFS RMS over their sound).</summary>
+    public const double MusicRmsDb = -20.0;
 
     /// <summary>The music never peaks above this; the soft limiter rounds anything louder.</summary>
     public const double MusicCeilingDb = -1.5;
