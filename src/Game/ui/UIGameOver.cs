@@ -146,6 +146,7 @@ public class UIGameOver : UIWindowBase
 
         yield return new WaitForSecondsRealtime(0.3f);
         if (Btn_Continue is not null) Btn_Continue.GameObject.SetActive(true);
+        AdManager.instance?.ShowYuanSheng(false);
     }
 
     // Placings count for the skins' missions: top five, top three and first place, and the match score for the best-score one.
@@ -173,6 +174,7 @@ public class UIGameOver : UIWindowBase
         b_ClickContinue = true;
         GameManager.GameRetry();
         Common.PlaySoundEffect("Common:button");
+        AdsManager.ShowAdsOnSceneLoaded = true;
     }
 
     /// <summary>Opens the game's store page.</summary>

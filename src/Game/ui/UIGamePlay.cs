@@ -331,6 +331,7 @@ public class UIGamePlay : UIWindowBase
         Common.PlaySoundEffect("Common:button");
         if (Pause_Object is not null) Pause_Object.SetActive(true);
         Time.TimeScale = 0f;
+        AdManager.instance?.ShowYuanSheng(false);
     }
 
     /// <summary>Hides the pause panel and lets the match go on.</summary>
@@ -349,12 +350,13 @@ public class UIGamePlay : UIWindowBase
 
     private void HandlePauseKeys()
     {
-        if (Input.GetKeyDown(KeyCode.P) || Input.GetKeyDown(KeyCode.Escape)) TogglePause();
+        // Escape comes through the window manager's back key (OnEscape); P is the game's own.
+        if (Input.GetKeyDown(KeyCode.P)) TogglePause();
     }
 
     private void TogglePause()
     {
-        // Escape may reach the window both as a key and through the window manager in one frame.
+        // P and the back key pressed in one frame count as one press.
         if (m_ToggleFrame == Time.FrameCount) return;
         m_ToggleFrame = Time.FrameCount;
         if (IsPaused)
