@@ -417,12 +417,12 @@ public static class MatchUIPrefabs
         item.Icon_Dead = UiKit.Icon(row, "Icon_Dead", "UI/skull", new Vector2(62f, 62f), new Vector2(70f, 0f), new Color(0.85f, 0.9f, 1f, 1f), left);
         item.Im_Icon_Lv = UiKit.Icon(row, "Im_Icon_Lv", "UI/badge_1", new Vector2(70f, 70f), new Vector2(175f, 0f), anchor: left);
         item.Im_Crown = UiKit.Icon(row, "Im_Crown", "UI/crown", new Vector2(56f, 48f), new Vector2(175f, 40f), CrownTints[0], left);
-        var name = UiKit.Label(row, "Label_Name", "", 42, new Vector2(335f, 0f), new Vector2(240f, 58f), alignment: TextAnchor.MiddleLeft, anchor: left);
+        var name = UiKit.Label(row, "Label_Name", "", 42, new Vector2(320f, 0f), new Vector2(210f, 58f), alignment: TextAnchor.MiddleLeft, anchor: left);
         name.BestFit = true;
         name.MinSize = 24;
         name.MaxSize = 42;
         item.Label_Name = name;
-        item.Label_Score = UiKit.Label(row, "Label_Score", "", 40, new Vector2(-420f, 0f), new Vector2(150f, 80f), alignment: TextAnchor.MiddleRight, anchor: right);
+        item.Label_Score = UiKit.Label(row, "Label_Score", "", 38, new Vector2(-430f, 0f), new Vector2(190f, 80f), alignment: TextAnchor.MiddleRight, anchor: right);
         item.Label_Exp = UiKit.Label(row, "Label_Exp", "", 34, new Vector2(-240f, 0f), new Vector2(200f, 80f), alignment: TextAnchor.MiddleRight, anchor: right);
         UiKit.Icon(row, "Im_Coin", "UI/coin", new Vector2(48f, 48f), new Vector2(-125f, 0f), anchor: right);
         item.Label_Coin = UiKit.Label(row, "Label_Coin", "", 38, new Vector2(-55f, 0f), new Vector2(100f, 80f), alignment: TextAnchor.MiddleLeft, anchor: right);

@@ -61,7 +61,7 @@ public class GameOverRankingItem : Behaviour
         if (Im_Icon_Lv is not null && ExpConfig.Instance?.GetLvData(data.playerLv) is { } row)
             Im_Icon_Lv.Sprite = Resources.Load<Sprite>(row.Icon);
         if (Im_Crown is not null) Im_Crown.GameObject.SetActive(ranking == 0);
-        if (Label_Name is not null) Label_Name.Value = data.name;
+        if (Label_Name is not null) NameLabel.Set(Label_Name, data.name);
         if (Label_Score is not null) Label_Score.Value = data.ScoreTotal + LocalizationSetting.Get("2010");
 
         var reward = Reward(ranking);

@@ -31,7 +31,7 @@ public class GamePlayIndicator : IndicatorBase
         if (Im_Arrow is not null) Im_Arrow.Color = colour;
         if (Label_HeadName is not null)
         {
-            Label_HeadName.Value = data.name;
+            NameLabel.Set(Label_HeadName, data.name);
             Label_HeadName.Color = ReadableColour.OnDark(colour);
             // The badge sits just left of the name, however long the name is.
             if (Im_Lv?.Transform is RectTransform badge && Label_HeadName.Transform is RectTransform box)

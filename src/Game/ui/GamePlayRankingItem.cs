@@ -44,7 +44,7 @@ public class GamePlayRankingItem : Behaviour
             }
             if (Label_Name is not null)
             {
-                Label_Name.Value = data.name;
+                NameLabel.Set(Label_Name, data.name);
                 Label_Name.Color = nameColour;
             }
         }

@@ -120,7 +120,7 @@ public class UIGameOver : UIWindowBase
             if (Im_TitleBG is not null) Im_TitleBG.Color = Color.Black;
             if (Label_Killer is not null)
             {
-                Label_Killer.Value = killer.name;
+                NameLabel.Set(Label_Killer, killer.name);
                 Label_Killer.Color = ReadableColour.OnDark(killer.skin?.SkinColor ?? Color.White);
             }
             if (Icon_KillerLv is not null && ExpConfig.Instance?.GetLvData(killer.playerLv) is { } row)

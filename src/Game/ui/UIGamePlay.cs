@@ -305,7 +305,7 @@ public class UIGamePlay : UIWindowBase
     {
         if (Label_KillInfo is not null)
         {
-            Label_KillInfo.Value = data.name;
+            NameLabel.Set(Label_KillInfo, data.name);
             Label_KillInfo.Color = ReadableColour.OnDark(data.skin?.SkinColor ?? Color.White);
         }
         if (m_AnimationKillInfo is not null)

@@ -282,4 +282,24 @@ public sealed class MatchHudTests
         w.Step();
         Assert.Null(FishLvProgress.Instance);
     }
+
+    [Fact]
+    public void A_long_name_shrinks_then_is_cut_with_an_ellipsis_and_a_short_one_keeps_its_size()
+    {
+        using var w = new MatchWorld();
+        var ui = Screens.Root(w);
+        var label = GulpReef.Content.UiKit.Label(ui.m_RootWindow!, "Name", "", 40, Vector2.Zero, new Vector2(200f, 56f));
+        label.BestFit = true;
+        label.MinSize = 24;
+        label.MaxSize = 40;
+
+        NameLabel.Set(label, "Kai");
+        Assert.Equal(("Kai", 40), (label.Value, label.FontSize));
+
+        NameLabel.Set(label, "Grandmaster_of_the_Deep_Blue_Reef");
+        Assert.Equal(24, label.FontSize);
+        Assert.EndsWith("…", label.Value);
+        Assert.True(label.PreferredSize.x <= 200f);
+        Assert.Equal(Engine.UI.HorizontalWrapMode.Overflow, label.HorizontalOverflow);
+    }
 }
