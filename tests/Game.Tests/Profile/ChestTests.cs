@@ -1,3 +1,4 @@
+using GulpReef.Match;
 using GulpReef.Content;
 using GulpReef.Game.Tests.Match;
 using GulpReef.Profile;
@@ -87,6 +88,15 @@ public class ChestTests
         UIManager.Instance.CloseAllWindow();
         w.Step();
         Assert.True(chest.GameObject.IsDestroyed);
+
+        // After a match the arena comes back with the menu, and the gift and the chest come again.
+        GameManager.GameRetry();
+        w.Step(2);
+        w.Test.Run(6f);
+        Assert.Equal(2, w.Lines.Count(l => l.Message.Contains("打开宝箱", StringComparison.Ordinal)));
+        var again = UIManager.Instance!.GetOpenWindow<UIWindowBase>(EUIName.MainMenu)!.Transform.Find("宝箱");
+        Assert.NotNull(again);
+        Assert.Same(again!.GameObject.GetComponent<BoxManager>(), AdManager.instance!.Start_Menu!.Box);
     }
 
     [Fact]
