@@ -155,6 +155,18 @@ TEXTS = [
     ("3700", "Video", "视频"),
     ("3701", "Reward in {0}", "{0}秒后获得奖励"),
     ("3702", "Gift", "礼包"),
+    ("3703", "Watch to the end for your reward ({0} s left)", "看完视频即可获得奖励（剩余 {0} 秒）"),
+    ("3704", "Reward earned!", "奖励已获得！"),
+    ("3705", "Video closed early: no reward", "视频没有看完，没有获得奖励"),
+    ("3706", "A gift for you", "送你一份礼物"),
+    ("3707", "Opening your gift…", "正在打开礼物……"),
+    ("3708", "Gift received!", "礼物已收下！"),
+    ("3709", "Close in {0}", "{0} 秒后可关闭"),
+    ("3710", "Ad", "广告"),
+    ("3711", "Gulp Reef · Feast of the Deep", "Gulp Reef · 深海大餐"),
+    ("3712", "Eat everything smaller. Rule the sea!", "吃掉比你小的一切，成为大海之王！"),
+    ("3713", "Reef Town · new from us", "海底小镇 · 新游推荐"),
+    ("3714", "Build a coral city of your own", "搭建属于你的珊瑚城市"),
 ]
 
 def main():

@@ -104,7 +104,7 @@ public sealed class DesktopAdOverlay : Behaviour
     public void CloseByPlayer()
     {
         if (Showing is null) return;
-        if (Showing == EKind.Video && !m_Finished) ShowToast(UiParts.Tr("视频没有看完，没有获得奖励", "Video closed early: no reward"));
+        if (Showing == EKind.Video && !m_Finished) ShowToast(UiKit.T("3705"));
         Finish(m_Finished);
     }
 
@@ -198,14 +198,14 @@ public sealed class DesktopAdOverlay : Behaviour
                 if (m_Count != null) m_Count.Value = m_Finished ? "✓" : secs.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 if (m_Status != null)
                     m_Status.Value = m_Finished
-                        ? UiParts.Tr("奖励已获得！", "Reward earned!")
-                        : UiParts.Tr($"看完视频即可获得奖励（剩余 {secs} 秒）", $"Watch to the end for your reward ({secs} s left)");
+                        ? UiKit.T("3704")
+                        : Format("3703", secs);
                 break;
             case EKind.Gift:
-                if (m_Status != null) m_Status.Value = m_Finished ? UiParts.Tr("礼物已收下！", "Gift received!") : UiParts.Tr("正在打开礼物……", "Opening your gift…");
+                if (m_Status != null) m_Status.Value = m_Finished ? UiKit.T("3708") : UiKit.T("3707");
                 break;
             default:
-                if (m_Count != null) m_Count.Value = m_Finished ? string.Empty : UiParts.Tr($"{secs} 秒后可关闭", $"Close in {secs}");
+                if (m_Count != null) m_Count.Value = m_Finished ? string.Empty : Format("3709", secs);
                 if (m_Close != null) m_Close.GameObject.SetActive(m_Finished);
                 break;
         }
@@ -215,6 +215,8 @@ public sealed class DesktopAdOverlay : Behaviour
             m_Bar.FillAmount = Mathf.Clamp01(1f - Remaining / length);
         }
     }
+
+    private static string Format(string id, int value) => string.Format(System.Globalization.CultureInfo.InvariantCulture, UiKit.T(id), value);
 
     private static float LengthOf(EKind kind)
     {
@@ -230,7 +232,7 @@ public sealed class DesktopAdOverlay : Behaviour
     private void ShowToast(string message)
     {
         if (m_Toast != null) Destroy(m_Toast);
-        var toast = UiParts.Panel(Transform, "Toast", new Vector2(900f, 150f), new Vector2(0f, -560f), new Color(0.08f, 0.12f, 0.2f, 0.92f));
+        var toast = UiParts.Panel(Transform, "Toast", new Vector2(900f, 150f), new Vector2(0f, 160f), new Color(0.08f, 0.12f, 0.2f, 0.92f));
         toast.RaycastTarget = false;
         UiParts.Label(toast.Transform, "Text", message, 46, Vector2.Zero, new Vector2(860f, 130f), Color.White);
         m_Toast = toast.GameObject;
@@ -261,14 +263,14 @@ public sealed class DesktopAdOverlay : Behaviour
         UiParts.Icon(screen.Transform, "Star", "UI/star", new Vector2(160f, 160f), new Vector2(-300f, -60f));
         UiParts.Icon(screen.Transform, "Coin", "UI/coin", new Vector2(200f, 200f), new Vector2(0f, -40f));
         UiParts.Icon(screen.Transform, "Crown", "UI/crown", new Vector2(160f, 160f), new Vector2(300f, -60f));
-        UiParts.Label(screen.Transform, "Title", UiParts.Tr("Gulp Reef · 深海大餐", "Gulp Reef · Feast of the Deep"), 54, new Vector2(0f, 200f), new Vector2(900f, 100f), Color.White, outline: true);
+        UiParts.Label(screen.Transform, "Title", UiKit.T("3711"), 54, new Vector2(0f, 200f), new Vector2(900f, 100f), Color.White, outline: true);
         var track = UiParts.Panel(root, "Track", new Vector2(1000f, 28f), new Vector2(0f, -150f), new Color(1f, 1f, 1f, 0.2f), "UI/panel_flat");
         track.RaycastTarget = false;
         m_Bar = UiParts.Panel(track.Transform, "Fill", new Vector2(1000f, 28f), Vector2.Zero, UiParts.Orange, "UI/white");
         m_Bar.Type = ImageType.Filled;
         m_Bar.FillMethod = FillMethod.Horizontal;
         m_Bar.RaycastTarget = false;
-        UiParts.Label(root, "Ad", UiParts.Tr("广告", "Ad"), 40, new Vector2(-440f, 820f), new Vector2(160f, 70f), UiParts.Grey);
+        UiParts.Label(root, "Ad", UiKit.T("3710"), 40, new Vector2(-440f, 820f), new Vector2(160f, 70f), UiParts.Grey);
         m_Count = UiParts.Label(root, "Count", string.Empty, 64, new Vector2(300f, 820f), new Vector2(160f, 110f), Color.White, outline: true);
         m_Status = UiParts.Label(root, "Status", string.Empty, 48, new Vector2(0f, -280f), new Vector2(980f, 120f), Color.White);
         m_Close = UiParts.IconButton(root, "Btn_Close", "close", 120f, new Vector2(440f, 820f), new Color(1f, 1f, 1f, 0.25f));
@@ -279,7 +281,7 @@ public sealed class DesktopAdOverlay : Behaviour
     {
         // A card over the menu; the rest of the screen stays usable.
         var card = UiParts.Panel(root, "Card", new Vector2(820f, 760f), new Vector2(0f, 200f), Color.White);
-        UiParts.Label(card.Transform, "Title", UiParts.Tr("送你一份礼物", "A gift for you"), 64, new Vector2(0f, 260f), new Vector2(760f, 110f), UiParts.Ink);
+        UiParts.Label(card.Transform, "Title", UiKit.T("3706"), 64, new Vector2(0f, 260f), new Vector2(760f, 110f), UiParts.Ink);
         UiParts.Icon(card.Transform, "Gift", "UI/star", new Vector2(260f, 260f), new Vector2(0f, 30f));
         m_Status = UiParts.Label(card.Transform, "Status", string.Empty, 46, new Vector2(0f, -190f), new Vector2(760f, 90f), UiParts.Ink);
         var track = UiParts.Panel(card.Transform, "Track", new Vector2(600f, 24f), new Vector2(0f, -290f), new Color(0f, 0f, 0f, 0.12f), "UI/panel_flat");
@@ -298,9 +300,9 @@ public sealed class DesktopAdOverlay : Behaviour
         var art = UiParts.Panel(root, "Art", new Vector2(940f, 1240f), new Vector2(0f, 40f), Color.Hex("#155E8C"));
         art.RaycastTarget = false;
         UiParts.Label(art.Transform, "Brand", "Gulp Reef", 110, new Vector2(0f, 420f), new Vector2(900f, 160f), Color.White, outline: true);
-        UiParts.Label(art.Transform, "Line", UiParts.Tr("吃掉比你小的一切，成为大海之王！", "Eat everything smaller. Rule the sea!"), 50, new Vector2(0f, 260f), new Vector2(880f, 140f), Color.White);
+        UiParts.Label(art.Transform, "Line", UiKit.T("3712"), 50, new Vector2(0f, 260f), new Vector2(880f, 140f), Color.White);
         UiParts.Icon(art.Transform, "Trophy", "UI/trophy", new Vector2(360f, 360f), new Vector2(0f, -60f));
-        UiParts.Label(art.Transform, "Ad", UiParts.Tr("广告", "Ad"), 40, new Vector2(-390f, 570f), new Vector2(140f, 70f), UiParts.Grey);
+        UiParts.Label(art.Transform, "Ad", UiKit.T("3710"), 40, new Vector2(-390f, 570f), new Vector2(140f, 70f), UiParts.Grey);
         m_Count = UiParts.Label(root, "Count", string.Empty, 46, new Vector2(0f, -700f), new Vector2(700f, 90f), Color.White);
         m_Bar = null;
         m_Close = UiParts.IconButton(root, "Btn_Close", "close", 120f, new Vector2(420f, 800f), new Color(1f, 1f, 1f, 0.3f));
@@ -315,9 +317,9 @@ public sealed class DesktopAdOverlay : Behaviour
         crt.AnchorMin = crt.AnchorMax = new Vector2(0.5f, 0f);
         crt.AnchoredPosition = new Vector2(0f, 220f);
         UiParts.Icon(card.Transform, "Icon", "UI/crown", new Vector2(180f, 180f), new Vector2(-350f, 0f));
-        UiParts.Label(card.Transform, "Title", UiParts.Tr("海底小镇 · 新游推荐", "Reef Town · new from us"), 48, new Vector2(60f, 60f), new Vector2(620f, 80f), UiParts.Ink, alignment: TextAnchor.MiddleLeft);
-        UiParts.Label(card.Transform, "Body", UiParts.Tr("搭建属于你的珊瑚城市", "Build a coral city of your own"), 38, new Vector2(60f, -20f), new Vector2(620f, 70f), UiParts.Grey, alignment: TextAnchor.MiddleLeft);
-        UiParts.Label(card.Transform, "Ad", UiParts.Tr("广告", "Ad"), 32, new Vector2(60f, -95f), new Vector2(620f, 50f), UiParts.Grey, alignment: TextAnchor.MiddleLeft);
+        UiParts.Label(card.Transform, "Title", UiKit.T("3713"), 48, new Vector2(60f, 60f), new Vector2(620f, 80f), UiParts.Ink, alignment: TextAnchor.MiddleLeft);
+        UiParts.Label(card.Transform, "Body", UiKit.T("3714"), 38, new Vector2(60f, -20f), new Vector2(620f, 70f), UiParts.Grey, alignment: TextAnchor.MiddleLeft);
+        UiParts.Label(card.Transform, "Ad", UiKit.T("3710"), 32, new Vector2(60f, -95f), new Vector2(620f, 50f), UiParts.Grey, alignment: TextAnchor.MiddleLeft);
         m_Count = UiParts.Label(card.Transform, "Count", string.Empty, 34, new Vector2(300f, -95f), new Vector2(300f, 50f), UiParts.Grey);
         m_Close = UiParts.IconButton(card.Transform, "Btn_Close", "close", 80f, new Vector2(430f, 100f), UiParts.Grey);
         m_Close.OnClick.AddListener(CloseByPlayer);
