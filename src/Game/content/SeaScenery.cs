@@ -50,7 +50,8 @@ public static class SeaScenery
         Static(root, "WaterBackdrop", s_Water ??= WaterMesh(), unlit);
         Static(root, "SunRays", s_Rays ??= RaysMesh(), glow);
         // The surface seen from below (and from above in a leap), from the waving band back to the backdrop.
-        Static(root, "SurfacePlane", s_SurfacePlane ??= SurfacePlaneMesh(), new Material(Shader.Find("Unlit")) { Name = "SurfacePlane" });
+        // Unfogged like the backdrop, so the two meet without a seam at the far horizon.
+        Static(root, "SurfacePlane", s_SurfacePlane ??= SurfacePlaneMesh(), unlit);
 
         s_Seabed ??= SeabedMeshes();
         var seabed = new GameObject("Seabed");
