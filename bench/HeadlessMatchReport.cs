@@ -10,8 +10,24 @@ public static class HeadlessMatchReport
 {
     public static void Run(int seed = 7)
     {
-        using var run = new MatchRun(seed);
-        run.Play();
+        // A match the human's death cut short measures no steady state: the next seed plays.
+        for (int tries = 0; tries < 12; tries++, seed++)
+        {
+            using var run = new MatchRun(seed);
+            run.Play();
+            if (run.MeasuredFrames * MatchRun.Frame < 100f && tries < 11)
+            {
+                Console.WriteLine($"seed {seed}: the human was eaten after {run.Frames * MatchRun.Frame:F1} s; next seed");
+                continue;
+            }
+            Console.WriteLine($"seed {seed}:");
+            Print(run);
+            return;
+        }
+    }
+
+    private static void Print(MatchRun run)
+    {
         var gm = run.Manager;
         double simulated = run.MeasuredFrames * MatchRun.Frame;
         Console.WriteLine($"headless match: {run.MeasuredFrames} frames = {simulated:F1} s of match time in {run.Elapsed.TotalSeconds:F3} s ({(run.StandInPrey ? "stand-in" : "the arena's")} prey)");

@@ -91,13 +91,29 @@ public abstract class FishBase : Behaviour
     /// <summary>Authoring step: the renderer is the first one on the object or its children.</summary>
     public virtual void Reset() => m_Renderer = GetComponentInChildren<Renderer>(true);
 
+    private List<PlayerDetect>? m_Watchers;
+
     /// <summary>Runs <paramref name="listener"/> when the creature's object is destroyed.</summary>
     public void AddDestroyEvent(Action listener) => CallBack_OnDestroy += listener;
+
+    /// <summary>
+    /// Tells <paramref name="detect"/> to forget this creature when its object is destroyed: the
+    /// detection triggers' listener, kept as a list so a contact costs no new delegate.
+    /// </summary>
+    public void AddDestroyEvent(PlayerDetect detect)
+    {
+        m_Watchers ??= new List<PlayerDetect>(2);
+        if (!m_Watchers.Contains(detect)) m_Watchers.Add(detect);
+    }
 
     /// <summary>Runs when the object is destroyed: tells the listeners, then forgets them.</summary>
     protected override void OnDestroy()
     {
         CallBack_OnDestroy?.Invoke();
         CallBack_OnDestroy = null;
+        if (m_Watchers is null) return;
+        for (int i = 0; i < m_Watchers.Count; i++)
+            if (m_Watchers[i] is { IsDestroyed: false } d) d.RemoveFish(GameObject);
+        m_Watchers.Clear();
     }
 }

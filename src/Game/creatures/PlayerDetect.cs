@@ -42,7 +42,7 @@ public class PlayerDetect : Behaviour
         var target = fish.GameObject;
         // Already in range through another of its colliders: one listener, one entry.
         if (DetectFish.Contains(target)) return;
-        fish.AddDestroyEvent(() => RemoveFish(target));
+        fish.AddDestroyEvent(this);
 
         int motion;
         if (target.CompareTag("Human") || target.CompareTag("Boat") || target.CompareTag("Fish"))
