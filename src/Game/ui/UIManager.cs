@@ -115,7 +115,10 @@ public class UIManager : Behaviour
             consent.OnEscape();
             return;
         }
-        TopWindow()?.OnEscape();
+        var top = TopWindow();
+        if (top is null || top.OnEscape()) return;
+        // A screen that brings another back when it closes (the shop, the tournament) goes back one step.
+        if (top.OnCloseOpen is not null) top.Close();
     }
 
     /// <summary>Asks whether to leave the game; leaving runs <see cref="YinSiPanel.QuitHook"/>.</summary>

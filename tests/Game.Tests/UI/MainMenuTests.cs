@@ -165,4 +165,34 @@ public sealed class MainMenuTests
         }
         Assert.Equal([".", "..", "...", ".", "..", "...", ".", ".."], seen.Take(8));
     }
+
+    [Fact]
+    public void Escape_on_a_screen_reached_from_the_menu_goes_back_to_the_menu()
+    {
+        using var w = new MatchWorld();
+        var menu = Menu(w);
+        menu.ButtonEvent_Tournament();
+        Assert.Equal(["Tournament"], Arena.OpenWindows());
+        w.Engine.Input.QueueKeyTap(KeyCode.Escape);
+        w.Step(2);
+        Assert.Equal(["MainMenu"], Arena.OpenWindows());
+    }
+
+    [Theory]
+    [InlineData(GulpReef.Localization.SystemLanguage.ChineseSimplified, "cn")]
+    [InlineData(GulpReef.Localization.SystemLanguage.German, "en")]
+    public void A_localized_picture_follows_the_build_language(GulpReef.Localization.SystemLanguage language, string expected)
+    {
+        using var w = new MatchWorld();
+        GulpReef.Localization.SettingAsset.Instance.Language = language;
+        var go = new GameObject("Pic", typeof(GulpReef.Engine.UI.RectTransform));
+        var image = go.AddComponent<GulpReef.Engine.UI.Image>();
+        var sprite = go.AddComponent<GulpReef.Localization.LocalizationSprite>();
+        sprite.m_EnglishSprite = GulpReef.Engine.UI.UiShapes.White();
+        sprite.m_EnglishSprite.Name = "en";
+        sprite.m_ChineseSprite = GulpReef.Engine.UI.UiShapes.White();
+        sprite.m_ChineseSprite.Name = "cn";
+        w.Step();
+        Assert.Equal(expected, image.Sprite!.Name);
+    }
 }
