@@ -133,6 +133,7 @@ public class UIMainMenu : UIWindowBase
         if (ui is null || !Content.UIPrefabs.HasWindow(EUIName.Shop)) return;
         ui.CloseAllWindow();
         ui.OpenWindow<UIWindowBase>(EUIName.Shop, static shop => shop.OnCloseOpen = static () => UIManager.Instance?.OpenWindow(EUIName.MainMenu));
+        AdManager.instance?.ShowYuanSheng(true);
     }
 
     /// <summary>Opens the daily tournament in place of the menu; closing it brings the menu back.</summary>
@@ -206,13 +207,13 @@ public class UIMainMenu : UIWindowBase
     public void ButtonEvent_YinSi()
     {
         Common.PlaySoundEffect("Common:button");
-        NativeBridge.CallActivity("YinSi");
+        AdManager.instance?.YinSi();
     }
 
     public void ButtonEvent_KeFu()
     {
         Common.PlaySoundEffect("Common:button");
-        NativeBridge.CallActivity("KeFu");
+        AdManager.instance?.KeFu();
     }
 
     /// <summary>The name field's edit ended: a cleaned, filtered name is stored and shown; an empty one brings the stored name back.</summary>

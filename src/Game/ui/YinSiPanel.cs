@@ -92,6 +92,7 @@ public class YinSiPanel : Behaviour
     {
         CloseYinSi();
         Log.Info("Privacy policy declined: quitting");
+        Services.AdManager.instance?.QuitGame();
         QuitHook?.Invoke();
     }
 
