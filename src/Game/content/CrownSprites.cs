@@ -40,6 +40,9 @@ public static class CrownSprites
     /// <summary>The crown names there are.</summary>
     public static IEnumerable<string> Names => Metals.Keys;
 
+    /// <summary>Every picture name: the crowns and the two marker discs.</summary>
+    public static IEnumerable<string> AllNames => Metals.Keys.Append(MarkerOn).Append(MarkerOff);
+
     /// <summary>Adds the crown loader to <paramref name="resources"/> (once); other sprite paths pass through.</summary>
     public static void RegisterLoader(ResourceStore resources)
     {
@@ -51,29 +54,44 @@ public static class CrownSprites
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<ResourceStore, object> s_Registered = new();
 
     /// <summary>A fresh crown picture, or null for an unknown name.</summary>
+    // Painted once per picture, so the loops are compiled optimised from the first call.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static Engine.UI.Sprite? Create(string name)
     {
         if (name == MarkerOn) return Marker(name, Color.Hex("#FFD34D"), Color.Hex("#FFB020"), Color.Hex("#8A5200"));
         if (name == MarkerOff) return Marker(name, Color.Hex("#2D5F94"), Color.Hex("#173A63"), Color.Hex("#0A1E36"));
         if (!Metals.TryGetValue(name, out var m)) return null;
-        var top = Color.Hex(m.Top);
-        var bottom = Color.Hex(m.Bottom);
-        var band = Color.Hex(m.Band);
-        var rim = Color.Hex(m.RimColour);
-        var gem = Color.Hex(m.Gem);
-        var ball = Color.Hex(m.Ball);
+        var palette = new Palette(Color.Hex(m.Top), Color.Hex(m.Bottom), Color.Hex(m.Band), Color.Hex(m.RimColour), Color.Hex(m.Gem), Color.Hex(m.Ball));
         var tex = new Texture2D(Width, Height) { Name = Prefix + name };
+        // Which part of the crown each pixel corner falls in: a pixel whose four corners agree is
+        // painted from one sample at its centre; only pixels across an edge are sampled 4 × 4.
+        var corner = new int[(Width + 1) * (Height + 1)];
+        for (int k = 0; k <= Height; k++)
+            for (int j = 0; j <= Width; j++)
+                corner[k * (Width + 1) + j] = Paint((float)j / Width, (float)k / Height, palette, out _);
         for (int py = 0; py < Height; py++)
             for (int px = 0; px < Width; px++)
             {
+                int k0 = Height - 1 - py, row0 = k0 * (Width + 1), row1 = row0 + Width + 1;
+                int region = corner[row0 + px];
+                if (region == corner[row0 + px + 1] && region == corner[row1 + px] && region == corner[row1 + px + 1])
+                {
+                    if (region == 0)
+                    {
+                        tex.SetPixel(px, py, new Color(0f, 0f, 0f, 0f));
+                        continue;
+                    }
+                    Paint((px + 0.5f) / Width, (k0 + 0.5f) / Height, palette, out var centre);
+                    tex.SetPixel(px, py, centre);
+                    continue;
+                }
                 float r = 0, g = 0, b = 0, a = 0;
                 for (int sy = 0; sy < Samples; sy++)
                     for (int sx = 0; sx < Samples; sx++)
                     {
                         float u = (px + (sx + 0.5f) / Samples) / Width;
-                        // Square units: y is measured in widths so circles stay round.
-                        float v = (Height - 1 - py + (sy + 0.5f) / Samples) / Height;
-                        if (Paint(u, v, top, bottom, band, rim, gem, ball) is { } c)
+                        float v = (k0 + (sy + 0.5f) / Samples) / Height;
+                        if (Paint(u, v, palette, out var c) != 0)
                         {
                             r += c.r * c.a; g += c.g * c.a; b += c.b * c.a; a += c.a;
                         }
@@ -96,6 +114,17 @@ public static class CrownSprites
         for (int py = 0; py < MarkerSize; py++)
             for (int px = 0; px < MarkerSize; px++)
             {
+                float dc = Dist(px + 0.5f, py + 0.5f, c, c);
+                // Away from the disc's three circles one sample at the centre will do.
+                if (MathF.Abs(dc - outer) > 1f && MathF.Abs(dc - (outer - rimWidth)) > 1f && MathF.Abs(dc - (outer - rimWidth * 1.8f)) > 1f)
+                {
+                    Color one = dc > outer ? new Color(0f, 0f, 0f, 0f)
+                        : dc > outer - rimWidth ? rim
+                        : dc > outer - rimWidth * 1.8f ? Color.Lerp(top, Color.White, 0.35f)
+                        : Color.Lerp(bottom, top, (py + 0.5f) / MarkerSize);
+                    tex.SetPixel(px, py, one);
+                    continue;
+                }
                 float cover = 0f;
                 Color sum = new(0f, 0f, 0f, 0f);
                 for (int sy = 0; sy < Samples; sy++)
@@ -120,42 +149,61 @@ public static class CrownSprites
     }
 
     // u from the left, v from the top, both 0..1.
-    private static Color? Paint(float u, float v, Color top, Color bottom, Color band, Color rim, Color gem, Color ball)
+    private readonly record struct Palette(Color Top, Color Bottom, Color Band, Color Rim, Color Gem, Color Ball);
+
+    // The part of the crown at (u, v) (u from the left, v from the top, both 0..1; 0 for none) and its colour.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private static int Paint(float u, float v, in Palette p, out Color colour)
     {
-        float aspect = (float)Height / Width;
-        foreach (var (x, y, rad) in Gems)
+        const float aspect = (float)Height / Width;
+        colour = default;
+        // Nothing of the crown lies outside this box.
+        if (u < 0.07f || u > 0.93f || v < 0.02f || v > 0.9f) return 0;
+        for (int i = 0; i < Gems.Length; i++)
         {
+            var (x, y, rad) = Gems[i];
             float d = Dist(u, v * aspect, x, y * aspect);
             if (d <= rad)
             {
                 // A small white glint at the gem's upper left.
-                if (Dist(u, v * aspect, x - rad * 0.35f, (y * aspect) - rad * 0.35f) <= rad * 0.3f) return Color.White;
-                return d > rad * 0.8f ? Color.Lerp(gem, rim, 0.45f) : gem;
+                if (Dist(u, v * aspect, x - rad * 0.35f, (y * aspect) - rad * 0.35f) <= rad * 0.3f) { colour = Color.White; return 1; }
+                if (d > rad * 0.8f) { colour = Color.Lerp(p.Gem, p.Rim, 0.45f); return 2; }
+                colour = p.Gem;
+                return 3;
             }
         }
-        foreach (var (x, y, rad) in Balls)
+        for (int i = 0; i < Balls.Length; i++)
         {
+            var (x, y, rad) = Balls[i];
             float d = Dist(u, v * aspect, x, y * aspect);
-            if (d <= rad) return d > rad * 0.78f ? rim : ball;
+            if (d <= rad)
+            {
+                bool edge = d > rad * 0.78f;
+                colour = edge ? p.Rim : p.Ball;
+                return edge ? 4 : 5;
+            }
         }
-        bool inBand = InBand(u, v, 0f);
-        bool inBody = InBody(u, v);
-        if (inBand)
+        if (InBand(u, v, 0f))
         {
             // A light line along the band's top edge.
-            if (v < 0.64f + 0.025f && u > 0.14f + Rim && u < 0.86f - Rim) return Color.Lerp(band, Color.White, 0.45f);
-            if (!InBand(u, v, Rim)) return rim;
-            return band;
+            if (v < 0.64f + 0.025f && u > 0.14f + Rim && u < 0.86f - Rim) { colour = Color.Lerp(p.Band, Color.White, 0.45f); return 6; }
+            if (!InBand(u, v, Rim)) { colour = p.Rim; return 7; }
+            colour = p.Band;
+            return 8;
         }
-        if (inBody)
+        if (InPolygon(u, v))
         {
-            if (!InBodyInset(u, v)) return rim;
+            if (!InBodyInset(u, v)) { colour = p.Rim; return 9; }
             float t = Math.Clamp((v - 0.14f) / 0.5f, 0f, 1f);
-            return Color.Lerp(top, bottom, t);
+            colour = Color.Lerp(p.Top, p.Bottom, t);
+            return 10;
         }
-        foreach (var (x, y, rad) in Balls)
-            if (Dist(u, v * aspect, x, y * aspect) <= rad + Rim) return rim;
-        return null;
+        for (int i = 0; i < Balls.Length; i++)
+        {
+            var (x, y, rad) = Balls[i];
+            if (Dist(u, v * aspect, x, y * aspect) <= rad + Rim) { colour = p.Rim; return 11; }
+        }
+        return 0;
     }
 
     private static float Dist(float x0, float y0, float x1, float y1)
@@ -167,17 +215,20 @@ public static class CrownSprites
     private static bool InBand(float u, float v, float inset) =>
         u >= 0.12f + inset && u <= 0.88f - inset && v >= 0.62f + inset * 1.2f && v <= 0.88f - inset * 1.2f;
 
-    private static bool InBody(float u, float v) => InPolygon(u, v);
-
-    // Inside by at least the rim in every direction: tested at eight points around.
+    // At least the rim's width (in pixels) from every edge of the outline; the point is inside it.
     private static bool InBodyInset(float u, float v)
     {
-        for (int k = 0; k < 8; k++)
-        {
-            float ang = k * MathF.PI / 4f;
-            if (!InPolygon(u + MathF.Cos(ang) * Rim, v + MathF.Sin(ang) * Rim * Width / Height)) return false;
-        }
+        float x = u * Width, y = v * Height, min = Rim * Width;
+        for (int i = 0, j = Points.Length - 1; i < Points.Length; j = i++)
+            if (SegmentDistance(x, y, Points[j].X * Width, Points[j].Y * Height, Points[i].X * Width, Points[i].Y * Height) < min) return false;
         return true;
+    }
+
+    private static float SegmentDistance(float px, float py, float ax, float ay, float bx, float by)
+    {
+        float dx = bx - ax, dy = by - ay;
+        float t = Math.Clamp(((px - ax) * dx + (py - ay) * dy) / (dx * dx + dy * dy), 0f, 1f);
+        return Dist(px, py, ax + t * dx, ay + t * dy);
     }
 
     private static bool InPolygon(float u, float v)

@@ -111,6 +111,29 @@ public sealed class TournamentManager : Behaviour
         SceneManager.SceneLoaded += OnSceneLoaded;
     }
 
+    /// <summary>Before the first frame: paints the crowns ahead of the first visit, one picture a frame.</summary>
+    protected override void Start() => StartCoroutine(WarmPictures());
+
+    // Each crown takes a good part of a frame to paint; done here, opening the tournament costs nothing.
+    private System.Collections.IEnumerator WarmPictures()
+    {
+        var resources = GameEngine.Current?.Resources;
+        if (resources is null) yield break;
+        Content.CrownSprites.RegisterLoader(resources);
+        foreach (var name in Content.CrownSprites.AllNames)
+        {
+            yield return null;
+            resources.Load<Engine.UI.Sprite>(Content.CrownSprites.Prefix + name);
+        }
+        yield return null;
+        _ = AwardSetting.Instance;
+        // The windows' templates too, so the first visit only copies them.
+        yield return null;
+        Resources.Load<GameObject>("UI/" + EUIName.Tournament);
+        yield return null;
+        Resources.Load<GameObject>("UI/" + EUIName.TournamentAward);
+    }
+
     protected override void OnDestroy()
     {
         if (GameEngine.Current is not null) SceneManager.SceneLoaded -= OnSceneLoaded;
