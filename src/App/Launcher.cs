@@ -63,6 +63,8 @@ public static class Launcher
                 ScreenHeight = LaunchOptions.Headless ? 1920 : settings.Height,
                 Dpi = LaunchOptions.Headless ? 400f : 96f,
                 Clock = Program.CalendarClock,
+                // Fixed frames as fast as the machine goes: the calendar follows them, so a seed repeats the run.
+                ClockFollowsFrames = LaunchOptions.Headless,
             });
             string first = SceneCatalog.RegisterAll(engine);
             string start = sceneName ?? first;

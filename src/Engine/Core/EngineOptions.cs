@@ -29,6 +29,13 @@ public sealed class EngineOptions
     /// <summary>The wall clock the game reads for dates (logins, festivals, daily tournaments); null for the system's.</summary>
     public TimeProvider? Clock { get; init; }
 
+    /// <summary>
+    /// When true the wall clock starts at <see cref="Clock"/>'s time, cut to the whole second, and
+    /// moves on with the engine's real time (a <see cref="FrameClock"/>): the headless host's
+    /// fixed frames then decide every date and millisecond the game reads.
+    /// </summary>
+    public bool ClockFollowsFrames { get; init; }
+
     /// <summary>Launch settings; null for a copy of <see cref="LaunchSettings.ForNewEngines"/>.</summary>
     public LaunchSettings? Launch { get; init; }
 

@@ -21,6 +21,7 @@ public sealed partial class GameEngine : IDisposable
         Current = this;
         InitServices();
         TimeState = new TimeState();
+        if (Options.ClockFollowsFrames) Clock = new FrameClock(Clock, TimeState);
         Random = new RandomGenerator(Options.Seed);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);

@@ -129,6 +129,23 @@ public sealed class EngineServicesTests
         }
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(789)]
+    public void A_clock_that_follows_the_frames_starts_on_the_whole_second_and_moves_with_real_time(int launchMilliseconds)
+    {
+        var launch = new FixedClock(new DateTimeOffset(2026, 3, 5, 10, 20, 30, launchMilliseconds, TimeSpan.Zero));
+        using var engine = new GameEngine(new EngineOptions { Clock = launch, ClockFollowsFrames = true });
+        Assert.Equal(new DateTimeOffset(2026, 3, 5, 10, 20, 30, TimeSpan.Zero), engine.Clock.GetUtcNow());
+
+        engine.Step(30, 1 / 60f);
+        // A paused game still moves the calendar: it follows real time, not scaled time.
+        engine.TimeState.TimeScale = 0f;
+        engine.Step(15, 1 / 60f);
+        var now = engine.Clock.GetUtcNow();
+        Assert.Equal((10, 20, 30, 750), (now.Hour, now.Minute, now.Second, now.Millisecond));
+    }
+
     [Fact]
     public void Services_made_by_the_engine_are_disposed_with_it_and_set_ones_are_not()
     {
