@@ -108,6 +108,39 @@ public sealed class GraphicTests
     }
 
     [Fact]
+    public void A_panel_faded_to_nothing_sends_no_draws_and_comes_back_when_it_shows_again()
+    {
+        using var ui = new UiFixture(540, 960);
+        var list = new UiDrawList();
+        ui.Test.Step();
+        ui.Ui.BuildDrawList(list);
+        int bareIndices = list.Buffer.IndexCount, bareRuns = list.TextRuns.Count;
+        var window = UiFixture.Rect("Window", ui.Root, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var group = UiFixture.With<CanvasGroup>(window);
+        UiFixture.With<Image>(UiFixture.Box("Panel", window, 200, 100));
+        UiFixture.With<Text>(UiFixture.Box("Label", window, 200, 100)).Value = "Gulp";
+        ui.Test.Step();
+        ui.Ui.BuildDrawList(list);
+        int indices = list.Buffer.IndexCount, runs = list.TextRuns.Count;
+        Assert.True(indices > bareIndices);
+        Assert.True(runs > bareRuns);
+
+        group.Alpha = 0f;
+        ui.Test.Step();
+        ui.Ui.BuildDrawList(list);
+        Assert.Equal(bareIndices, list.Buffer.IndexCount);
+        Assert.Equal(bareRuns, list.TextRuns.Count);
+
+        // A clear image sends nothing either; the panel shown again sends what it did.
+        UiFixture.With<Image>(UiFixture.Box("Clear", ui.Root, 50, 50)).Color = new Color(1f, 1f, 1f, 0f);
+        group.Alpha = 0.2f;
+        ui.Test.Step();
+        ui.Ui.BuildDrawList(list);
+        Assert.Equal(indices, list.Buffer.IndexCount);
+        Assert.Equal(runs, list.TextRuns.Count);
+    }
+
+    [Fact]
     public void DrawListIsInDrawOrderInScreenPixelsWithGroupAlphaAndTextRuns()
     {
         using var ui = new UiFixture(540, 960);

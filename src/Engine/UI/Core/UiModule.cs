@@ -210,6 +210,8 @@ public sealed class UiModule : EngineModule
                 if (entry.Clip.Active && entry.Clip.Rect.width <= 0) continue;
                 var matrix = batch.IsWorld ? batch.Root.Transform.WorldToLocalMatrix * g.Transform.LocalToWorldMatrix : g.Transform.LocalToWorldMatrix;
                 var multiplier = g.TintColor * new Color(1f, 1f, 1f, entry.Alpha);
+                // Fully faded (a hidden panel's group at alpha 0, a graphic at alpha 0): nothing would show, so nothing is sent.
+                if (multiplier.a * g.Color.a <= 0f) continue;
                 if (g is Text text)
                 {
                     var field = text.OwningInputField is { } f && f && ReferenceEquals(f.TextComponent, text) && f.IsActiveAndEnabled ? f : null;
