@@ -100,6 +100,8 @@ public sealed class UIShop : UIWindowBase
             }
         }
         StartCoroutine(ScrollTo(selected));
+        // The shop is reached from the menu's skin button; its opening is an interstitial placement.
+        AdManager.instance?.ShowYuanSheng(true);
     }
 
     /// <summary>Chooses a cell: the lock panel shows what it takes, an owned skin becomes the one worn, the stand shows it.</summary>

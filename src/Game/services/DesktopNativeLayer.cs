@@ -79,8 +79,12 @@ public sealed class DesktopNativeLayer : INativeLayer
                 if (Overlay?.Invoke(methodName, s.GiftSeconds, _ => NativeAnswerQueue.Post(NativeBridge.MSG_GIFT_SHOW_GIFT_CALLBACK, 0f, s.MessageTarget, null)) == true) break;
                 NativeAnswerQueue.Post(NativeBridge.MSG_GIFT_SHOW_GIFT_CALLBACK, s.GiftSeconds, s.MessageTarget, null);
                 break;
+            case NativeBridge.ACTIVITY_CHAPING when InterstitialTooSoon(s):
+                Log.Info($"native interstitial skipped: one showed less than {s.InterstitialMinGapSeconds} s ago");
+                break;
             case NativeBridge.ACTIVITY_CHAPING:
             case NativeBridge.ACTIVITY_ON_PANEL_CHA:
+                if (methodName == NativeBridge.ACTIVITY_CHAPING) MarkInterstitial();
                 NativeBridge.RaiseInterstitialStart();
                 OnStandInShown?.Invoke(methodName, s.InterstitialSeconds);
                 if (Overlay?.Invoke(methodName, s.InterstitialSeconds, _ => NativeBridge.RaiseInterstitialStop()) == true) break;
@@ -99,6 +103,20 @@ public sealed class DesktopNativeLayer : INativeLayer
                 Log.Warning($"native activity {methodName} is not known on the desktop");
                 break;
         }
+    }
+
+    // When this side last showed a full-screen interstitial, on which engine's real-time clock.
+    private GameEngine? m_InterstitialEngine;
+    private float m_InterstitialAt;
+
+    /// <summary>Like a phone's ad network, the desktop shows a full-screen interstitial at most once per <see cref="NativeSettings.InterstitialMinGapSeconds"/>.</summary>
+    private bool InterstitialTooSoon(NativeSettings s) =>
+        GameEngine.Current is { } e && ReferenceEquals(e, m_InterstitialEngine) && Time.RealtimeSinceStartup - m_InterstitialAt < s.InterstitialMinGapSeconds;
+
+    private void MarkInterstitial()
+    {
+        m_InterstitialEngine = GameEngine.Current;
+        m_InterstitialAt = GameEngine.Current is null ? 0f : Time.RealtimeSinceStartup;
     }
 
     private static void VideoClosed(bool watched, NativeSettings s)

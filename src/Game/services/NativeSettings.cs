@@ -44,6 +44,9 @@ public sealed class NativeSettings
     /// <summary>Seconds the "reward earned" line of a watched video or gift stays before the stand-in closes itself.</summary>
     public float VideoRewardLingerSeconds = 1f;
 
+    /// <summary>Seconds after a full-screen interstitial during which the desktop shows no other (the native side's own pacing).</summary>
+    public float InterstitialMinGapSeconds = 90f;
+
     /// <summary>Seconds an interstitial or native panel waits on its close button before it closes itself.</summary>
     public float AdCloseLingerSeconds = 4f;
 

@@ -45,6 +45,8 @@ public class ShopTests
         Assert.Equal(UIShop.COLUMNS, grid.ConstraintCount);
         // The info bar sits in the top of the window.
         Assert.NotNull(shop.m_InfoItem);
+        // Opening the shop is an interstitial placement.
+        Assert.True(w.Logged(LogLevel.Info, "native activity ChaPing"));
     }
 
     [Fact]

@@ -209,6 +209,24 @@ public class AdTests
     }
 
     [Fact]
+    public void The_desktop_paces_full_screen_interstitials_but_not_the_native_panel()
+    {
+        using var world = new ProfileWorld();
+        NativeSettings.Current.InterstitialSeconds = 0f;
+        NativeSettings.Current.InterstitialMinGapSeconds = 10f;
+        var ads = Manager(world);
+        int starts = 0;
+        NativeBridge.OnInterstitialStart += () => starts++;
+        ads.ShowYuanSheng(true);
+        ads.ShowYuanSheng(true);
+        ads.ShowYuanSheng(false);
+        Assert.Equal(2, starts);
+        world.Test.Run(10.1f);
+        ads.ShowYuanSheng(true);
+        Assert.Equal(3, starts);
+    }
+
+    [Fact]
     public void Both_languages_have_their_own_overlay_texts()
     {
         foreach (var (lang, expected) in new[] { ("zh", "看完视频"), ("en", "Watch to the end") })
