@@ -38,6 +38,8 @@ public class UITournament : UIWindowBase
     public static Action<Action>? ShowRetryVideo { get; set; }
 
     private Coroutine? m_FlagRoutine;
+    // The day shown; when the manager starts the next one the window shows it at once.
+    private long m_ShownDay = long.MinValue;
     // The time texts are rebuilt only when the whole second or the label showing it changes.
     private long m_ShownSeconds = -1;
     private Text? m_ShownLabel;
@@ -123,6 +125,7 @@ public class UITournament : UIWindowBase
     {
         var t = TournamentManager.Instance;
         if (t is null) return;
+        if (t.Data is { } data) m_ShownDay = TournamentManager.DayOf(data.Timestamp);
         uint round = t.Round;
         m_ShownLabel = null;
         if (t.IsOver)
@@ -175,6 +178,11 @@ public class UITournament : UIWindowBase
     {
         var t = TournamentManager.Instance;
         if (t is null) return;
+        if (b_Opened && t.Data is { } data && TournamentManager.DayOf(data.Timestamp) != m_ShownDay)
+        {
+            CheckAward();
+            Init();
+        }
         long remain = (long)t.RemainSeconds;
         if (t.IsOver)
         {

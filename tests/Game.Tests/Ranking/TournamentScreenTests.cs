@@ -111,6 +111,24 @@ public class TournamentScreenTests
     }
 
     [Fact]
+    public void At_midnight_the_open_window_shows_the_fresh_day()
+    {
+        using var w = new MatchWorld();
+        GameClock.Set(new DateTime(2026, 3, 5, 23, 59, 58, DateTimeKind.Utc));
+        Store(round: 2, over: true, retry: 1, award: 1);
+        var win = OpenTournament(w);
+        Assert.False(Shown(win.Btn_Start));
+        Assert.True(Shown(win.Label_TimeNext));
+
+        w.Test.Run(3f);
+        Assert.True(Shown(win.Btn_Start));
+        Assert.False(Shown(win.Label_TimeNext));
+        Assert.All(win.m_Item, i => Assert.Same(i.SP_BG[0], i.Im_BG!.Sprite));
+        Assert.All(win.Go_Tick, t => Assert.False(t!.ActiveSelf));
+        Assert.StartsWith("23:59:5", win.Label_TimeCount!.Value);
+    }
+
+    [Fact]
     public void After_five_wins_there_is_no_retry_and_the_next_day_is_shown()
     {
         using var w = new MatchWorld();
