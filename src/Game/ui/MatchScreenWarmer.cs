@@ -7,14 +7,23 @@ namespace GulpReef.UI;
 /// </summary>
 public class MatchScreenWarmer : Behaviour
 {
-    // Sprites first (each is painted in code), then the assets that use them.
-    private static readonly (string Path, bool Sprite)[] s_Steps =
+    // Sprites first (each is painted in code), then the assets that use them, then sounds.
+    private enum EKind
+    {
+        Sprite,
+        Prefab,
+        Sound,
+    }
+
+    private static readonly (string Path, EKind Kind)[] s_Steps =
     [
-        ("UI/crown", true), ("UI/skull", true), ("UI/pause", true), ("UI/arrow", true), ("UI/plus", true),
-        ("UI/badge_1", true), ("UI/star", true), ("UI/coin", true), ("UI/circle", true), ("UI/circle_outline", true),
-        ("UI/ring", true), ("Match/ring_arc", true), ("UI/panel_flat", true), ("UI/panel_outline", true), ("UI/button", true),
-        ("UI/" + nameof(EUIName.GamePlay), false), ("UI/" + nameof(EUIName.GameOver), false),
-        (UIGamePlay.FishLvProgressPath, false), (UIGameOver.ColorPaperPath, false), ("UI/Unit/PlayerInfo", false),
+        ("UI/crown", EKind.Sprite), ("UI/skull", EKind.Sprite), ("UI/pause", EKind.Sprite), ("UI/arrow", EKind.Sprite), ("UI/plus", EKind.Sprite),
+        ("UI/badge_1", EKind.Sprite), ("UI/star", EKind.Sprite), ("UI/coin", EKind.Sprite), ("UI/circle", EKind.Sprite), ("UI/circle_outline", EKind.Sprite),
+        ("UI/ring", EKind.Sprite), ("Match/ring_arc", EKind.Sprite), ("UI/panel_flat", EKind.Sprite), ("UI/panel_outline", EKind.Sprite), ("UI/button", EKind.Sprite),
+        ("UI/" + nameof(EUIName.GamePlay), EKind.Prefab), ("UI/" + nameof(EUIName.GameOver), EKind.Prefab),
+        (UIGamePlay.FishLvProgressPath, EKind.Prefab), (UIGameOver.ColorPaperPath, EKind.Prefab), ("UI/Unit/PlayerInfo", EKind.Prefab),
+        // The match music and the results' sounds: a track read from disk on its first play costs a frame.
+        ("Audio/BGM_InGame", EKind.Sound), ("Audio/coins", EKind.Sound), ("Audio/levelup", EKind.Sound),
     ];
 
     private int m_Next;
@@ -26,8 +35,12 @@ public class MatchScreenWarmer : Behaviour
             Enabled = false;
             return;
         }
-        var (path, sprite) = s_Steps[m_Next++];
-        if (sprite) Resources.Load<Engine.UI.Sprite>(path);
-        else Resources.Load<GameObject>(path);
+        var (path, kind) = s_Steps[m_Next++];
+        switch (kind)
+        {
+            case EKind.Sprite: Resources.Load<Engine.UI.Sprite>(path); break;
+            case EKind.Prefab: Resources.Load<GameObject>(path); break;
+            default: Resources.Load<AudioClip>(path); break;
+        }
     }
 }
