@@ -132,7 +132,7 @@ public static class ConsentWindows
         var card = UiKit.Panel(go.Transform, "Card", new Vector2(860f, 620f), Vector2.Zero, UiKit.Cream);
         win.Root_Card = card.GameObject;
         // The message sits outside the card, so a floating message shows it alone.
-        var info = UiKit.Label(go.Transform, "Text_Info", "", 48, new Vector2(0f, 90f), new Vector2(780f, 320f), Color.White);
+        var info = UiKit.Label(go.Transform, "Text_Info", "", 54, new Vector2(0f, 90f), new Vector2(780f, 320f), Color.White);
         win.Text_Info = info;
         var sure = UiKit.Button(card.Transform, "Btn_Sure", UiKit.T("1016"), new Vector2(0f, -200f), size: new Vector2(380f, 140f));
         win.Btn_Sure = sure;

@@ -62,7 +62,11 @@ public static class UIPrefabs
         manager.m_RootWindow = Stretched("Root_Window", root.Transform);
 
         // The consent warning: a small shield at the top left, over the menus.
-        var warning = UiKit.IconButton(root.Transform, "Btn_GDPRWarning", "UI/lock", new Vector2(90f, -250f), UiKit.Orange, 120f, new Vector2(0f, 1f));
+        var warning = UiKit.IconButton(root.Transform, "Btn_GDPRWarning", "UI/lock", new Vector2(90f, -390f), UiKit.Orange, 120f, new Vector2(0f, 1f));
+        // Just under the first window's order: over the menu's empty sea, under any overlay's dimmer.
+        var warningCanvas = warning.GameObject.AddComponent<Canvas>();
+        warningCanvas.OverrideSorting = true;
+        warningCanvas.SortingOrder = 45;
         manager.Btn_GDPRWarning = warning;
 
         var fps = Stretched("Root_FPS", root.Transform);

@@ -126,8 +126,13 @@ public class UIManager : Behaviour
     {
         var open = GetOpenWindow<UIMessageBox>(EUIName.MessageBox);
         if (open is not null && open.IsQuestion) return;
-        OpenWindow<UIMessageBox>(EUIName.MessageBox, box => box.OpenAsk(Localization.LocalizationSetting.Get("3014"),
-            Localization.LocalizationSetting.Get("3015"), Localization.LocalizationSetting.Get("3016"), static () => YinSiPanel.QuitHook?.Invoke()));
+        OpenWindow<UIMessageBox>(EUIName.MessageBox, box =>
+        {
+            box.OpenAsk(Localization.LocalizationSetting.Get("3014"),
+                Localization.LocalizationSetting.Get("3015"), Localization.LocalizationSetting.Get("3016"), static () => YinSiPanel.QuitHook?.Invoke());
+            // Leaving is the warning colour; staying keeps the calm blue.
+            box.SetSureColour(Color.Hex("#FF8A2B"));
+        });
     }
 
     /// <summary>The launch scene's first screen: closes every window and puts up the preloading screen, which loads the arena.</summary>

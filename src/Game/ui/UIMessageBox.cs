@@ -63,6 +63,13 @@ public class UIMessageBox : UIWindowBase
         if (Text_Cancel is not null) Text_Cancel.Value = cancelTxt;
     }
 
+    /// <summary>Tints the confirming button (its look otherwise comes from the window asset).</summary>
+    public void SetSureColour(Color colour)
+    {
+        var image = Btn_Sure is null ? null : Btn_Sure.GameObject.GetComponent<Image>();
+        if (image is not null) image.Color = colour;
+    }
+
     /// <summary>A floating message: the text alone, for a second, then a half-second fade.</summary>
     public void OpenFloat(string infoTxt)
     {
