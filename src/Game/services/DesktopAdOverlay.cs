@@ -108,6 +108,27 @@ public sealed class DesktopAdOverlay : Behaviour
         Finish(m_Finished);
     }
 
+    /// <summary>
+    /// The back key while a stand-in shows: it closes the video (unpaid before its end) or the gift,
+    /// and closes an interstitial only once its close button shows; the native panel lets the key
+    /// through to the game. True when the key was used here.
+    /// </summary>
+    public bool OnBackKey()
+    {
+        switch (Showing)
+        {
+            case EKind.Video:
+            case EKind.Gift:
+                CloseByPlayer();
+                return true;
+            case EKind.Interstitial:
+                if (m_Finished) CloseByPlayer();
+                return true;
+            default:
+                return false;
+        }
+    }
+
     private void Open(EKind kind, float seconds, Action<bool> closed)
     {
         // A request while one shows: a second video waits on the one playing (the newest reward is kept

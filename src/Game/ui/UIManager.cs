@@ -109,6 +109,8 @@ public class UIManager : Behaviour
     public void OnBackKey()
     {
         if (TypingInField()) return;
+        // A full-screen ad stand-in over everything takes the key first.
+        if (Services.DesktopAdOverlay.Instance?.OnBackKey() == true) return;
         var consent = FindObjectOfType<UIGDPR>();
         if (consent is not null && consent.GameObject.ActiveInHierarchy)
         {

@@ -209,6 +209,36 @@ public class AdTests
     }
 
     [Fact]
+    public void The_back_key_closes_a_video_unpaid_and_waits_on_an_interstitial_count_down()
+    {
+        using var world = new ProfileWorld();
+        NativeSettings.Current.VideoSeconds = 3f;
+        NativeSettings.Current.InterstitialSeconds = 1f;
+        DesktopAdOverlay.Install();
+        var ads = Manager(world);
+        ads.ShowVideo(() => AdManager.PayVideoCoins());
+        world.Test.Step();
+        var overlay = DesktopAdOverlay.Instance!;
+        Assert.True(overlay.OnBackKey());
+        world.Test.Run(4f);
+        Assert.Equal(0, GameData.GetCoin());
+        Assert.Null(overlay.Showing);
+        Assert.False(overlay.OnBackKey());
+
+        ads.ShowYuanSheng(true);
+        world.Test.Step();
+        Assert.True(overlay.OnBackKey());
+        Assert.Equal(DesktopAdOverlay.EKind.Interstitial, overlay.Showing);
+        world.Test.Run(1.1f);
+        Assert.True(overlay.OnBackKey());
+        Assert.Null(overlay.Showing);
+
+        ads.ShowYuanSheng(false);
+        world.Test.Step();
+        Assert.False(overlay.OnBackKey());
+    }
+
+    [Fact]
     public void The_desktop_paces_full_screen_interstitials_but_not_the_native_panel()
     {
         using var world = new ProfileWorld();
