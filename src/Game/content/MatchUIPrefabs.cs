@@ -44,7 +44,9 @@ public static class MatchUIPrefabs
         bounce.PlayAutomatically = false;
         bounce.Clip = new AnimationClip("MatchStart")
             .SetLocalScale("Root_Time", CurveInterpolation.Smooth, (0f, Vector3.One), (0.15f, Vector3.One * 1.2f), (0.35f, Vector3.One))
-            .SetLocalScale("Root_Ranking", CurveInterpolation.Smooth, (0f, Vector3.One), (0.15f, Vector3.One * 1.08f), (0.35f, Vector3.One));
+            .SetLocalScale("Root_Ranking", CurveInterpolation.Smooth, (0f, Vector3.One), (0.15f, Vector3.One * 1.08f), (0.35f, Vector3.One))
+            // The ranking has nothing to show before the start: it fades in with the match.
+            .SetFloat<CanvasGroup>("Root_Ranking", "alpha", CurveInterpolation.Linear, (0f, 0f), (0.3f, 1f));
         win.m_Animation = bounce;
         BuildKillInfo(root, win);
 
@@ -89,6 +91,9 @@ public static class MatchUIPrefabs
     {
         var panel = UiKit.Panel(root, "Root_Ranking", new Vector2(540f, 276f), new Vector2(290f, -158f), Backing, "UI/panel_flat", new Vector2(0f, 1f));
         panel.RaycastTarget = false;
+        var fade = panel.GameObject.AddComponent<CanvasGroup>();
+        fade.Alpha = 0f;
+        fade.BlocksRaycasts = false;
         var rows = new GamePlayRankingItem[4];
         for (int i = 0; i < 3; i++) rows[i] = BuildRankRow(panel.Transform, i, 86f - i * 86f, CrownTints[i]);
         // The player's own row stands apart under the top three, on its own backing, only when shown.
