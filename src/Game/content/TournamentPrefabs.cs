@@ -119,6 +119,16 @@ public static class TournamentPrefabs
         return root;
     }
 
+    /// <summary>Marks the match screen of a tournament match: a gold pill under the clock, "Round N" with a trophy.</summary>
+    public static void AddRoundBadge(Transform hud, uint round)
+    {
+        var pill = UiKit.Panel(hud, "Tournament_Round", new Vector2(330f, 96f), new Vector2(-200f, -300f), new Color(0.03f, 0.13f, 0.25f, 0.8f), "UI/panel_outline", new Vector2(1f, 1f));
+        pill.RaycastTarget = false;
+        UiKit.Icon(pill.Transform, "Im_Trophy", "UI/trophy", new Vector2(76f, 76f), new Vector2(50f, 0f), anchor: new Vector2(0f, 0.5f));
+        var text = string.Format(UiKit.T("3604"), round.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        UiKit.Label(pill.Transform, "Label_Round", text, 46, new Vector2(36f, 0f), new Vector2(230f, 90f), UiKit.Gold);
+    }
+
     // The flag springs up onto its marker and waves.
     private static AnimationClip FlagClip()
     {

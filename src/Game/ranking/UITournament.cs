@@ -224,7 +224,8 @@ public class UITournament : UIWindowBase
         t.StartMatch();
         var ui = UIManager.Instance;
         ui?.CloseAllWindow();
-        ui?.OpenWindow(EUIName.GamePlay);
+        uint round = t.Round + 1;
+        ui?.OpenWindow<UIWindowBase>(EUIName.GamePlay, hud => Content.TournamentPrefabs.AddRoundBadge(hud.Transform, round));
     }
 
     /// <summary>Watches a video for the day's one retry; the run starts again when it was watched to the end.</summary>

@@ -215,6 +215,10 @@ public class TournamentScreenTests
         Assert.True(TournamentManager.Instance!.IsInMatch);
         Assert.False(reopened);
         Assert.Equal(["GamePlay"], Arena.OpenWindows());
+        // The match screen says which round it is.
+        var hud = UIManager.Instance!.GetOpenWindow<UIWindowBase>(EUIName.GamePlay)!;
+        var badge = hud.Transform.Find("Tournament_Round/Label_Round")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal(string.Format(UiKitText("3604"), 1), badge.Value);
     }
 
     [Theory]
