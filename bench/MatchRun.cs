@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using GulpReef.Creatures;
 using GulpReef.Match;
 
@@ -22,7 +23,7 @@ public sealed class MatchRun : IDisposable
     public int KillsByHuman { get; private set; }
     public int Frames { get; private set; }
     public TimeSpan Elapsed { get; private set; }
-    /// <summary>Processor time the measured frames took: the figure that a busy machine does not inflate.</summary>
+    /// <summary>Processor time the measured frames took on the thread that stepped them: the figure that a busy machine does not inflate, nor the runtime's own threads (compiler, collector).</summary>
     public TimeSpan CpuTime { get; private set; }
     public long AllocatedBytes { get; private set; }
 
@@ -61,7 +62,7 @@ public sealed class MatchRun : IDisposable
         Frames = warmUpFrames;
         int measured = 0;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var cpuBefore = Process.GetCurrentProcess().UserProcessorTime;
+        var cpuBefore = ThreadCpuTime();
         var clock = Stopwatch.StartNew();
         while (!Manager.IsGameOver && measured < 200_000)
         {
@@ -71,12 +72,36 @@ public sealed class MatchRun : IDisposable
         clock.Stop();
         AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Elapsed = clock.Elapsed;
-        CpuTime = Process.GetCurrentProcess().UserProcessorTime - cpuBefore;
+        CpuTime = ThreadCpuTime() - cpuBefore;
         MeasuredFrames = measured;
         Frames += measured;
     }
 
     public int MeasuredFrames { get; private set; }
+
+    /// <summary>Time this thread has run on a processor (the C library's per-thread clock), or the process's user time where there is none.</summary>
+    private static TimeSpan ThreadCpuTime()
+    {
+        try
+        {
+            if (OperatingSystem.IsLinux() && clock_gettime(ThreadCpuClock, out var t) == 0) return TimeSpan.FromTicks(t.Seconds * TimeSpan.TicksPerSecond + t.Nanoseconds / 100);
+        }
+        catch (DllNotFoundException) { }
+        catch (EntryPointNotFoundException) { }
+        return Process.GetCurrentProcess().UserProcessorTime;
+    }
+
+    private const int ThreadCpuClock = 3;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [DllImport("libc", SetLastError = false)]
+    private static extern int clock_gettime(int clock, out TimeSpec time);
 
     /// <summary>The final ranking, best first.</summary>
     public IReadOnlyList<PlayerData> Ranking => Manager.List_PlayerRanking ?? new List<PlayerData>();
