@@ -71,6 +71,40 @@ public sealed class SceneryEffectTests
     }
 
     [Fact]
+    public void Waves_give_each_vertex_the_ripple_of_its_own_seed_and_leave_the_shared_random_at_the_last_one()
+    {
+        using var e = TestEngine.Create();
+        var camera = LookingAtOrigin();
+        var go = Quad(new Vector3(0f, 0f, 5f));
+        var waves = go.AddComponent<Waves>();
+        waves.randomHeight = 3f; // a ripple big enough to tell the vertices apart
+        e.Step(1);
+        var baseVertices = waves.m_BaseVertices!;
+        e.Step(4);
+
+        // Each vertex seeded by its place, two draws, every frame: what the surface has always done.
+        float time = Time.ScaledTime;
+        var expected = new Vector3[baseVertices.Length];
+        for (int i = 0; i < baseVertices.Length; i++)
+        {
+            var v = baseVertices[i];
+            float sx = v.x + waves.noiseOffset, sz = v.z + waves.noiseOffset;
+            Random.InitState((int)(sx * sx + sz * sz));
+            float r1 = Random.Value, r2 = Random.Value;
+            float wave = waves.waveHeight * MathF.Sin(time * waves.speed + waves.waveLength * v.x + waves.waveLength * v.y);
+            float ripple = MathF.Sin(MathF.Cos(r1) * waves.randomHeight * MathF.Cos(time * waves.randomSpeed * MathF.Sin(r2)));
+            expected[i] = new Vector3(v.x, v.y + wave + ripple, v.z);
+        }
+        var stateAfterLastVertex = Random.State;
+        Assert.Equal(expected, waves.WaveMesh!.Vertices);
+
+        Random.InitState(99);
+        e.Step(1);
+        Assert.Equal(stateAfterLastVertex, Random.State);
+        GC.KeepAlive(camera);
+    }
+
+    [Fact]
     public void Two_cameras_draw_one_frame_with_different_fog_and_the_scene_fog_comes_back()
     {
         using var e = TestEngine.Create();
