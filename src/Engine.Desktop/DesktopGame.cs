@@ -391,4 +391,6 @@ internal sealed class DesktopGame : Game, IAutomationHost, IDesktopWindow
     }
 
     string? IAutomationHost.ReadText(string path) => UiLocator.ReadText(Engine, path);
+
+    bool IAutomationHost.IsActive(string path) => UiLocator.IsActive(Engine, path);
 }

@@ -156,4 +156,6 @@ public sealed class HeadlessHost : IAutomationHost
     }
 
     public string? ReadText(string path) => UiLocator.ReadText(_engine, path);
+
+    public bool IsActive(string path) => UiLocator.IsActive(_engine, path);
 }

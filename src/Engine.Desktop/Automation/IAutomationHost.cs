@@ -29,4 +29,7 @@ public interface IAutomationHost
 
     /// <summary>The text shown by the object at <paramref name="path"/> or under it, or null when there is none.</summary>
     string? ReadText(string path);
+
+    /// <summary>Whether an active object is at <paramref name="path"/> (a bare name: anywhere, as <c>GameObject.Find</c> looks).</summary>
+    bool IsActive(string path);
 }

@@ -143,8 +143,7 @@ public sealed class ScriptRunner
 
             case ScriptVerb.Expect:
             {
-                var found = GameObject.Find(step.Text!);
-                if (found is null || !found.ActiveInHierarchy) Fail($"expect {step.Text}: no active object there");
+                if (!_host.IsActive(step.Text!)) Fail($"expect {step.Text}: no active object there");
                 else Log.Info($"script: {step.Text} is there as expected");
                 return true;
             }

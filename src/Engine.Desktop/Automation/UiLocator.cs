@@ -27,6 +27,14 @@ public static class UiLocator
         return true;
     }
 
+    /// <summary>Whether an active object is at <paramref name="path"/>, found as <c>GameObject.Find</c> finds it.</summary>
+    public static bool IsActive(GameEngine engine, string path)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var go = GameObject.Find(path);
+        return go is not null && go.ActiveInHierarchy;
+    }
+
     /// <summary>The text of the first text graphic on the object or under it, or null.</summary>
     public static string? ReadText(GameEngine engine, string path)
     {

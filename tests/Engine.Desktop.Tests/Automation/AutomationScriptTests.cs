@@ -20,6 +20,7 @@ public class AutomationScriptTests
             compose 珊
             screenshot out/a.png
             expect-text UIRoot/Canvas/Count Clicks: 1
+            expect Btn_Play
             quit
             """);
 
@@ -34,6 +35,7 @@ public class AutomationScriptTests
             s => Assert.Equal(new ScriptStep(ScriptVerb.Compose, Text: "珊"), s),
             s => Assert.Equal(new ScriptStep(ScriptVerb.Screenshot, Text: "out/a.png"), s),
             s => Assert.Equal(new ScriptStep(ScriptVerb.ExpectText, Text: "UIRoot/Canvas/Count", Expected: "Clicks: 1"), s),
+            s => Assert.Equal(new ScriptStep(ScriptVerb.Expect, Text: "Btn_Play"), s),
             s => Assert.Equal(ScriptVerb.Quit, s.Verb));
     }
 
@@ -42,6 +44,7 @@ public class AutomationScriptTests
     [InlineData("wait -1", 1)]
     [InlineData("jump 3", 1)]
     [InlineData("click", 1)]
+    [InlineData("expect", 1)]
     [InlineData("hold Right", 1)]
     [InlineData("hold Right soon", 1)]
     [InlineData("wait 1\ndrag 1,2", 2)]
@@ -78,6 +81,16 @@ public class AutomationScriptTests
         while (!runner.Finished) runner.Advance(1 / 60f);
         Assert.Equal(1, runner.Failures);
         Assert.DoesNotContain(host.Events, e => e.StartsWith("down", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Expect_fails_the_run_unless_an_active_object_is_there()
+    {
+        var host = new FakeHost { Height = 100 };
+        host.Targets["Btn_Play"] = new Vector2(1, 1);
+        var runner = new ScriptRunner(AutomationScript.Parse("expect Btn_Play\nexpect Btn_Gone"), host);
+        while (!runner.Finished) runner.Advance(1 / 60f);
+        Assert.Equal(1, runner.Failures);
     }
 
     [Fact]
@@ -139,5 +152,6 @@ public class AutomationScriptTests
         public void Compose(string text) => Events.Add($"compose {text}");
         public void Screenshot(string path) => Events.Add($"shot {path}");
         public string? ReadText(string path) => Texts.GetValueOrDefault(path);
+        public bool IsActive(string path) => Targets.ContainsKey(path) || Texts.ContainsKey(path);
     }
 }

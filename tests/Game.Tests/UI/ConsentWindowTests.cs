@@ -167,4 +167,32 @@ public sealed class ConsentWindowTests
         Assert.True(sure);
         Assert.Empty(ui.List_Window);
     }
+
+    [Fact]
+    public void The_warning_button_shows_over_the_menus_for_a_missing_consent_but_never_in_a_match()
+    {
+        using var w = new MatchWorld();
+        Arena.Load(w);
+        var ui = UIManager.Instance!;
+        ui.CheckShowGDPRWarning();
+        Assert.False(ui.Btn_GDPRWarning!.GameObject.ActiveSelf);
+        GameData.SetGDPR_EUUser(1);
+        GameData.SetGDPR_ADS(false);
+        ui.CheckShowGDPRWarning();
+        Assert.True(ui.Btn_GDPRWarning.GameObject.ActiveSelf);
+
+        // The warning opens the switches; closing them on the arena brings the reminder back.
+        ui.ButtonEvent_WarningGDPR(2);
+        var consent = ui.GetOpenWindow<UIGDPR>(EUIName.GDPR)!;
+        Assert.Equal(2, consent.CurrentPage);
+        Assert.False(ui.Btn_GDPRWarning.GameObject.ActiveSelf);
+        consent.ButtonEvent_Accept(2);
+        consent.ButtonEvent_Next(3);
+        Assert.NotNull(ui.GetOpenWindow<UIGDPRTips>(EUIName.GDPRTips));
+
+        ui.CloseAllWindow();
+        ui.OpenWindow(EUIName.GamePlay);
+        ui.CheckShowGDPRWarning();
+        Assert.False(ui.Btn_GDPRWarning.GameObject.ActiveSelf);
+    }
 }
