@@ -108,4 +108,17 @@ public class FestivalTests
         world.Test.Step();
         Assert.Equal(0, skins.GetMissionValue(ESkinUnlockType.Mission_Halloween_EatPumpkin));
     }
+
+    [Fact]
+    public void Festival_skins_are_won_by_their_seasons_prey()
+    {
+        using var world = new ProfileWorld();
+        var skins = world.SpawnSkinManager();
+        skins.AddMissionValue(ESkinUnlockType.Mission_Christmas_EatTree, 9);
+        Assert.False(skins.HasSkinRecord("skin_frost"));
+        skins.AddMissionValue(ESkinUnlockType.Mission_Christmas_EatTree, 1);
+        Assert.True(skins.HasSkinRecord("skin_frost"));
+        skins.AddMissionValue(ESkinUnlockType.Mission_Halloween_EatPumpkin, 15);
+        Assert.True(skins.HasSkinRecord("skin_pumpkin"));
+    }
 }
