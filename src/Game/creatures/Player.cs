@@ -235,16 +235,21 @@ public partial class Player : FishBase
         if (m_Animator) m_Animator!.Speed = speed;
     }
 
-    /// <summary>Instantiates the effect at <paramref name="resource"/> at <paramref name="position"/> and destroys it when its main duration has elapsed; null when the resource is missing.</summary>
+    /// <summary>
+    /// Plays the effect at <paramref name="resource"/> at <paramref name="position"/> for its main
+    /// duration; null when the resource is missing. Free-standing effects come from the scene's
+    /// effect pool; one given a <paramref name="parent"/> is made for it and destroyed after its duration.
+    /// </summary>
     public static GameObject? SpawnEffect(string resource, Vector3 position, Transform? parent = null)
     {
+        if (parent is null) return EffectPool.Spawn(resource, position);
         var template = Resources.Load<GameObject>(resource);
         if (template is null)
         {
             Log.Warning("Effect not found: " + resource);
             return null;
         }
-        var fx = parent is null ? Instantiate(template) : Instantiate(template, parent);
+        var fx = Instantiate(template, parent);
         fx.Transform.Position = position;
         ParticleSystem.DestroyAfterMainDuration(fx);
         return fx;

@@ -51,4 +51,22 @@ public sealed class CreatureModelTests
         w.Step(10);
         Assert.Equal("Swim", animator.GetCurrentStateInfo().Name);
     }
+
+    [Fact]
+    public void A_played_out_effect_is_switched_off_and_handed_out_again()
+    {
+        using var w = new MatchWorld();
+        GameEntry.RegisterScenes(w.Engine);
+        w.Step();
+        var first = Player.SpawnEffect(Player.AttackEffect, new Vector3(1f, 2f, 0f))!;
+        Assert.True(first.ActiveSelf);
+        Assert.Same(first, GameObject.Find("Attack(Clone)"));
+        w.Test.Run(first.GetComponent<ParticleSystem>()!.Main.Duration + 0.1f);
+        Assert.False(first.ActiveSelf);
+        var again = Player.SpawnEffect(Player.AttackEffect, new Vector3(5f, 0f, 0f))!;
+        Assert.Same(first, again);
+        Assert.True(again.ActiveSelf && again.GetComponent<ParticleSystem>()!.IsPlaying);
+        Assert.Equal(new Vector3(5f, 0f, 0f), again.Transform.Position);
+        Assert.NotSame(first, Player.SpawnEffect(Player.AttackEffect, Vector3.Zero));
+    }
 }
