@@ -24,8 +24,9 @@ apt_install_missing() {
     echo "Could not install ${missing[*]}." >&2
 }
 
-# Window, GL, sound and fonts: Xvfb and Mesa for the virtual screen, OpenAL Soft, a CJK font.
+# Window, GL, sound and fonts: Xvfb and Mesa for the virtual screen, OpenAL Soft, a CJK font and a
+# Hangul one for the rivals' Korean names.
 ensure_window_packages() {
   apt_install_missing xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libopenal1 \
-    fonts-droid-fallback fonts-dejavu-core
+    fonts-droid-fallback fonts-dejavu-core fonts-nanum
 }

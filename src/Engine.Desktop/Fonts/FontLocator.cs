@@ -1,8 +1,9 @@
 namespace GulpReef.Engine.Desktop.Fonts;
 
 /// <summary>
-/// Finds the faces the text is drawn with: a Latin face first and a face with Chinese glyphs as
-/// its fallback. A <c>--font</c> file given by the player replaces the search.
+/// Finds the faces the text is drawn with: a Latin face first, a face with Chinese glyphs as its
+/// fallback, and a Hangul face behind both for the rivals' Korean names (the Chinese fallback has
+/// only part of the syllables). A <c>--font</c> file given by the player replaces the search.
 /// </summary>
 public static class FontLocator
 {
@@ -22,6 +23,12 @@ public static class FontLocator
         "wqy-microhei.ttc", "wqy-zenhei.ttc", "NotoSansCJK-Regular.ttc", "uming.ttc", "ukai.ttc",
     ];
 
+    // Korean names only; without one of these the game still runs, with those names partly blank.
+    private static readonly string[] HangulNames =
+    [
+        "NanumGothic.ttf", "NanumBarunGothic.ttf", "UnDotum.ttf", "NotoSansKR-Regular.otf",
+    ];
+
     /// <summary>Folders searched, recursively, in order.</summary>
     public static IReadOnlyList<string> SearchRoots { get; set; } =
     [
@@ -32,7 +39,7 @@ public static class FontLocator
     ];
 
     /// <summary>
-    /// The faces to load, Latin first, as font file bytes (a collection's first face already
+    /// The faces to load, Latin first, then Chinese, then Hangul, as font file bytes (a collection's first face already
     /// extracted). Throws <see cref="FontNotFoundException"/> with one line naming the fix when
     /// nothing usable is found; logs one line when only the Chinese fallback is missing.
     /// </summary>
@@ -49,8 +56,10 @@ public static class FontLocator
         var faces = new List<FontFace>();
         var latin = Pick(files, LatinNames);
         var cjk = Pick(files, CjkNames);
+        var hangul = Pick(files, HangulNames);
         if (latin is not null) faces.Add(Load(latin));
         if (cjk is not null) faces.Add(Load(cjk));
+        if (hangul is not null && faces.Count > 0) faces.Add(Load(hangul));
         if (faces.Count == 0)
             throw new FontNotFoundException($"No usable font found: {Fix}.");
         if (cjk is null)

@@ -25,15 +25,16 @@ public sealed class FontLocatorTests : IDisposable
     }
 
     [Fact]
-    public void The_Latin_face_comes_first_and_the_Chinese_face_behind_it()
+    public void The_Latin_face_comes_first_then_the_Chinese_face_then_the_Hangul_face()
     {
         var cjk = Put("truetype/droid/DroidSansFallbackFull.ttf", TrueTypeHeader);
         var latin = Put("truetype/dejavu/DejaVuSans.ttf", TrueTypeHeader);
         Put("truetype/dejavu/DejaVuSerif.ttf", TrueTypeHeader);
+        var hangul = Put("truetype/nanum/NanumGothic.ttf", TrueTypeHeader);
 
         var faces = FontLocator.Locate(null);
 
-        Assert.Equal([latin, cjk], faces.Select(f => f.Path));
+        Assert.Equal([latin, cjk, hangul], faces.Select(f => f.Path));
     }
 
     [Fact]
