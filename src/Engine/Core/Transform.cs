@@ -18,6 +18,9 @@ public partial class Transform : Component
     private Matrix4x4 _worldToLocal;
     private Quaternion _worldRotation;
     private Vector3 _lossyScale;
+    // Under a parent, the world rotation and scale are worked out when first read after the
+    // matrix: most reads of a moving child (its drawn bounds, its colliders) need the matrix only.
+    private bool _rotationDue;
 
     /// <summary>Grows each time this transform or one above it changes; renderers use it to skip unchanged work.</summary>
     public int Version { get; private set; }
@@ -77,7 +80,7 @@ public partial class Transform : Component
 
     public Quaternion Rotation
     {
-        get { EnsureWorld(); return _worldRotation; }
+        get { EnsureWorld(); if (_rotationDue) ResolveRotationAndScale(); return _worldRotation; }
         set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
@@ -90,7 +93,7 @@ public partial class Transform : Component
     /// <summary>World scale, ignoring any skew a rotated, non-uniformly scaled parent adds.</summary>
     public Vector3 LossyScale
     {
-        get { EnsureWorld(); return _lossyScale; }
+        get { EnsureWorld(); if (_rotationDue) ResolveRotationAndScale(); return _lossyScale; }
     }
 
     public Vector3 Right
@@ -188,15 +191,24 @@ public partial class Transform : Component
             _localToWorld = local;
             _worldRotation = _localRotation;
             _lossyScale = _localScale;
+            _rotationDue = false;
         }
         else
         {
             _localToWorld = _parent.LocalToWorldMatrix * local;
-            _worldRotation = (_parent.Rotation * _localRotation).Normalized;
-            _lossyScale = Vector3.Scale(_parent.LossyScale, _localScale);
+            _rotationDue = true;
         }
         _worldDirty = false;
         _inverseDirty = true;
+    }
+
+    // The parent is unchanged since the matrix was made: a change to it would have marked this dirty.
+    private void ResolveRotationAndScale()
+    {
+        _rotationDue = false;
+        if (_parent is null) { _worldRotation = _localRotation; _lossyScale = _localScale; return; }
+        _worldRotation = (_parent.Rotation * _localRotation).Normalized;
+        _lossyScale = Vector3.Scale(_parent.LossyScale, _localScale);
     }
 
     internal void MarkDirty()

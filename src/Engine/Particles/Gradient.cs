@@ -18,21 +18,37 @@ public sealed class Gradient
 
     public Color Evaluate(float time)
     {
-        var c = Blend(_colors, time, static (a, b, t) => Color.Lerp(a, b, t), Color.White);
-        c.a = Blend(_alphas, time, static (a, b, t) => a + (b - a) * t, 1f);
+        // Called per particle per frame: the two blends are written out, with no delegate between.
+        var colors = _colors;
+        Color c;
+        if (colors.Length == 0) c = Color.White;
+        else
+        {
+            int i = Segment(colors, time, out float t);
+            c = t < 0f ? colors[i].Color : Color.Lerp(colors[i - 1].Color, colors[i].Color, t);
+        }
+        var alphas = _alphas;
+        if (alphas.Length == 0) c.a = 1f;
+        else
+        {
+            int i = Segment(alphas, time, out float t);
+            c.a = t < 0f ? alphas[i].Alpha : alphas[i - 1].Alpha + (alphas[i].Alpha - alphas[i - 1].Alpha) * t;
+        }
         return c;
     }
 
-    private static T Blend<T>((float Time, T Value)[] keys, float time, Func<T, T, float, T> lerp, T none)
+    /// <summary>The key that ends the span holding <paramref name="time"/>, and how far along it is; a negative fraction when a key holds (before the first, after the last).</summary>
+    private static int Segment<T>((float Time, T Value)[] keys, float time, out float t)
     {
-        if (keys.Length == 0) return none;
-        if (time <= keys[0].Time) return keys[0].Value;
+        t = -1f;
+        if (time <= keys[0].Time) return 0;
         for (int i = 1; i < keys.Length; i++)
             if (time <= keys[i].Time)
             {
                 float span = keys[i].Time - keys[i - 1].Time;
-                return lerp(keys[i - 1].Value, keys[i].Value, span > 0f ? (time - keys[i - 1].Time) / span : 1f);
+                t = span > 0f ? (time - keys[i - 1].Time) / span : 1f;
+                return i;
             }
-        return keys[^1].Value;
+        return keys.Length - 1;
     }
 }

@@ -17,6 +17,9 @@ public sealed class Mesh
     private Vector2[] _uv = Array.Empty<Vector2>();
     private int[][] _subMeshes = { Array.Empty<int>() };
     private Bounds _bounds;
+    // Normals asked for and not yet worked out: they are computed when first read, so a mesh
+    // rewritten every frame that nothing draws (a headless run) does not pay for them.
+    private bool _normalsDue;
 
     public Mesh() { }
 
@@ -26,7 +29,7 @@ public sealed class Mesh
         ArgumentNullException.ThrowIfNull(source);
         Name = source.Name;
         _vertices = (Vector3[])source._vertices.Clone();
-        _normals = (Vector3[])source._normals.Clone();
+        _normals = (Vector3[])source.Normals.Clone();
         _colors = (Color32[])source._colors.Clone();
         _uv = (Vector2[])source._uv.Clone();
         _subMeshes = new int[source._subMeshes.Length][];
@@ -49,14 +52,20 @@ public sealed class Mesh
     public Vector3[] Vertices
     {
         get => _vertices;
-        set { _vertices = value ?? Array.Empty<Vector3>(); Version++; }
+        set
+        {
+            // Normals asked for earlier are of the vertices they were asked for on.
+            if (!ReferenceEquals(value, _vertices)) ComputeDueNormals();
+            _vertices = value ?? Array.Empty<Vector3>();
+            Version++;
+        }
     }
 
     /// <summary>Unit normals per vertex (the stored array).</summary>
     public Vector3[] Normals
     {
-        get => _normals;
-        set { _normals = value ?? Array.Empty<Vector3>(); Version++; }
+        get { ComputeDueNormals(); return _normals; }
+        set { _normalsDue = false; _normals = value ?? Array.Empty<Vector3>(); Version++; }
     }
 
     /// <summary>Vertex colours (the stored array); the backend multiplies them with the material colour.</summary>
@@ -112,6 +121,7 @@ public sealed class Mesh
         {
             value ??= Array.Empty<int>();
             CheckTriangles(value);
+            ComputeDueNormals();
             _subMeshes = new[] { value };
             RecalculateBounds();
         }
@@ -125,6 +135,7 @@ public sealed class Mesh
         {
             int n = Math.Max(1, value);
             if (n == _subMeshes.Length) return;
+            ComputeDueNormals();
             var old = _subMeshes;
             _subMeshes = new int[n][];
             for (int i = 0; i < n; i++) _subMeshes[i] = i < old.Length ? old[i] : Array.Empty<int>();
@@ -145,6 +156,7 @@ public sealed class Mesh
         ArgumentOutOfRangeException.ThrowIfNegative(subMesh);
         triangles ??= Array.Empty<int>();
         CheckTriangles(triangles);
+        ComputeDueNormals();
         if (subMesh >= _subMeshes.Length) SubMeshCount = subMesh + 1;
         _subMeshes[subMesh] = triangles;
         RecalculateBounds();
@@ -168,6 +180,7 @@ public sealed class Mesh
     {
         _vertices = Array.Empty<Vector3>();
         _normals = Array.Empty<Vector3>();
+        _normalsDue = false;
         _colors = Array.Empty<Color32>();
         _uv = Array.Empty<Vector2>();
         _subMeshes = new[] { Array.Empty<int>() };
@@ -197,9 +210,19 @@ public sealed class Mesh
     /// Recomputes the normals from the triangles: each vertex gets the area-weighted average of
     /// the faces that use it, so shared vertices come out smooth and split ones hard. Reuses the
     /// normal array when its length fits, so a mesh rewritten every frame does not allocate.
+    /// The work is done when <see cref="Normals"/> is next read (or before the vertices or
+    /// triangles are replaced), so normals nobody reads cost nothing.
     /// </summary>
     public void RecalculateNormals()
     {
+        _normalsDue = true;
+        Version++;
+    }
+
+    private void ComputeDueNormals()
+    {
+        if (!_normalsDue) return;
+        _normalsDue = false;
         if (_normals.Length != _vertices.Length) _normals = new Vector3[_vertices.Length];
         else Array.Clear(_normals);
         foreach (var tris in _subMeshes)
@@ -222,7 +245,6 @@ public sealed class Mesh
             float m = n.Magnitude;
             _normals[i] = m > 1e-20f ? n / m : Vector3.Zero;
         }
-        Version++;
     }
 
     private void CheckTriangles(int[] triangles)

@@ -98,11 +98,15 @@ public sealed class SkinManager : Behaviour
         b_MissionDirty = false;
     }
 
-    /// <summary>Writes the owned set, then the counters (the data version rises by two).</summary>
+    /// <summary>Writes the owned set and the counters, together (the data version rises by two).</summary>
     public void Save()
     {
-        GameData.SetSkinOwn(m_SkinOwn.ToJson());
-        GameData.SetSkinMission(Engine.Serialization.JsonUtility.ToJson(m_SkinMission));
+        // The owned set and the counters reach the disk in one transaction (one disk sync, not one per key).
+        using (PlayerPrefs.BeginBatch())
+        {
+            GameData.SetSkinOwn(m_SkinOwn.ToJson());
+            GameData.SetSkinMission(Engine.Serialization.JsonUtility.ToJson(m_SkinMission));
+        }
         b_MissionDirty = false;
         m_LastSave = GameEngine.Current is null ? 0f : Time.RealtimeSinceStartup;
     }

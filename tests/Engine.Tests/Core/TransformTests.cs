@@ -20,6 +20,30 @@ public class TransformTests
     }
 
     [Fact]
+    public void A_childs_world_rotation_and_scale_follow_a_parent_changed_after_only_its_matrix_was_read()
+    {
+        using var t = TestEngine.Create();
+        var root = new GameObject("root").Transform;
+        var mid = new GameObject("mid").Transform;
+        var leaf = new GameObject("leaf").Transform;
+        mid.SetParent(root, false);
+        leaf.SetParent(mid, false);
+        leaf.LocalRotation = Quaternion.Euler(0, 0, 30);
+        leaf.LocalScale = new Vector3(2, 1, 1);
+
+        root.Rotation = Quaternion.Euler(0, 90, 0);
+        _ = leaf.LocalToWorldMatrix; // the matrix alone, as the drawn bounds read it
+        root.Rotation = Quaternion.Euler(0, 0, 45);
+        root.LocalScale = new Vector3(1, 3, 1);
+        _ = leaf.LocalToWorldMatrix;
+        mid.LocalRotation = Quaternion.Euler(10, 0, 0);
+
+        var expected = (Quaternion.Euler(0, 0, 45) * Quaternion.Euler(10, 0, 0) * Quaternion.Euler(0, 0, 30)).Normalized;
+        Assert.True(Quaternion.Angle(expected, leaf.Rotation) < 0.01f, $"expected {expected}, got {leaf.Rotation}");
+        Near(new Vector3(2, 3, 1), leaf.LossyScale);
+    }
+
+    [Fact]
     public void WorldPoseComposesThroughParents_AndSetParentKeepsItWhenAsked()
     {
         using var t = TestEngine.Create();

@@ -38,6 +38,34 @@ public class MeshTests
     }
 
     [Fact]
+    public void NormalsAreOfTheShapeTheyWereAskedForOn()
+    {
+        // Asked for, then the vertices replaced by a new array: the normals are of the old shape.
+        var m = TwoTriangleSquare();
+        int v = m.Version;
+        m.RecalculateNormals();
+        Assert.True(m.Version > v); // the backend learns of the new normals at once
+        m.Vertices = new[] { new Vector3(0, 0, 0), new Vector3(0, 0, 2), new Vector3(2, 0, 2), new Vector3(2, 0, 0) };
+        foreach (var n in m.Normals) Assert.Equal(Vector3.Back, n);
+
+        // Asked for, then the triangles turned round: still the old faces' normals.
+        m = TwoTriangleSquare();
+        m.RecalculateNormals();
+        m.Triangles = new[] { 0, 2, 1, 0, 3, 2 };
+        foreach (var n in m.Normals) Assert.Equal(Vector3.Back, n);
+
+        // A copy made after the ask carries them; a later ask on the copy sees its new shape.
+        m = TwoTriangleSquare();
+        m.RecalculateNormals();
+        var copy = new Mesh(m);
+        foreach (var n in copy.Normals) Assert.Equal(Vector3.Back, n);
+        copy.Triangles = new[] { 0, 2, 1, 0, 3, 2 };
+        copy.RecalculateNormals();
+        foreach (var n in copy.Normals) Assert.Equal(Vector3.Forward, n);
+        foreach (var n in m.Normals) Assert.Equal(Vector3.Back, n);
+    }
+
+    [Fact]
     public void SharedVerticesAverageTheirFacesByArea()
     {
         // A big face toward −z and a small one toward −x sharing vertex 0.
