@@ -33,9 +33,14 @@ SCRIPT
 
 export ALSOFT_DRIVERS=null LIBGL_ALWAYS_SOFTWARE=1
 log="$work/run.log"
-timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" "$app" --scene engine-sample --profile-dir "$work/profile" \
-  --script "$work/smoke.script" --language en >"$log" 2>&1
-rc=$?
+# xvfb-run -a can lose the race for a display number to another virtual screen starting at the
+# same moment (other runs on this machine); that is no answer from the game, so it starts again.
+for attempt in 1 2 3; do
+  timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" "$app" --scene engine-sample --profile-dir "$work/profile" \
+    --script "$work/smoke.script" --language en >"$log" 2>&1
+  rc=$?
+  grep -q "Xvfb failed to start" "$log" || break
+done
 grep -E "script:|sample:" "$log" | sed 's/^/smoke: /'
 if [ $rc -ne 0 ]; then
   echo "smoke: the sample run failed (exit $rc):"; tail -n 20 "$log"; exit 1
