@@ -31,6 +31,9 @@ public sealed class DesktopAdOverlay : Behaviour
     /// <summary>The kind on show; null when none.</summary>
     public EKind? Showing { get; private set; }
 
+    /// <summary>Whether a full-screen stand-in (video or interstitial) covers the game, so the game's keys wait.</summary>
+    public bool CoversScreen => Showing is EKind.Video or EKind.Interstitial;
+
     /// <summary>Seconds left of the count-down on show.</summary>
     public float Remaining { get; private set; }
 

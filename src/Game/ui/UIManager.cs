@@ -86,7 +86,7 @@ public class UIManager : Behaviour
     protected override void Update()
     {
         FitCanvas();
-        if (Input.GetKeyUp(KeyCode.Enter) && !TypingInField()) TopWindow()?.OnEnter();
+        if (Input.GetKeyUp(KeyCode.Enter) && !TypingInField() && Services.DesktopAdOverlay.Instance?.CoversScreen != true) TopWindow()?.OnEnter();
     }
 
     // While a text field is focused its own keys win (Escape restores its text, Enter ends the edit).

@@ -219,6 +219,7 @@ public class AdTests
         ads.ShowVideo(() => AdManager.PayVideoCoins());
         world.Test.Step();
         var overlay = DesktopAdOverlay.Instance!;
+        Assert.True(overlay.CoversScreen);
         Assert.True(overlay.OnBackKey());
         world.Test.Run(4f);
         Assert.Equal(0, GameData.GetCoin());
@@ -235,6 +236,7 @@ public class AdTests
 
         ads.ShowYuanSheng(false);
         world.Test.Step();
+        Assert.False(overlay.CoversScreen);
         Assert.False(overlay.OnBackKey());
     }
 
