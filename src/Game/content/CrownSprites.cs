@@ -26,10 +26,10 @@ public static class CrownSprites
     // The crown's outline above the band, left to right, in shares of the width (x) and height from the top (y).
     private static readonly (float X, float Y)[] Points =
     [
-        (0.16f, 0.64f), (0.14f, 0.26f), (0.33f, 0.47f), (0.5f, 0.14f), (0.67f, 0.47f), (0.86f, 0.26f), (0.84f, 0.64f),
+        (0.16f, 0.64f), (0.14f, 0.26f), (0.33f, 0.47f), (0.5f, 0.16f), (0.67f, 0.47f), (0.86f, 0.26f), (0.84f, 0.64f),
     ];
 
-    private static readonly (float X, float Y, float R)[] Balls = [(0.14f, 0.22f, 0.055f), (0.5f, 0.1f, 0.065f), (0.86f, 0.22f, 0.055f)];
+    private static readonly (float X, float Y, float R)[] Balls = [(0.14f, 0.22f, 0.055f), (0.5f, 0.125f, 0.065f), (0.86f, 0.22f, 0.055f)];
 
     private static readonly (float X, float Y, float R)[] Gems = [(0.3f, 0.74f, 0.05f), (0.5f, 0.74f, 0.065f), (0.7f, 0.74f, 0.05f)];
 
@@ -158,7 +158,7 @@ public static class CrownSprites
         const float aspect = (float)Height / Width;
         colour = default;
         // Nothing of the crown lies outside this box.
-        if (u < 0.07f || u > 0.93f || v < 0.02f || v > 0.9f) return 0;
+        if (u < 0.04f || u > 0.96f || v > 0.9f) return 0;
         for (int i = 0; i < Gems.Length; i++)
         {
             var (x, y, rad) = Gems[i];
