@@ -4,7 +4,7 @@ namespace GulpReef.Engine.AI;
 
 /// <summary>
 /// Finds task types by the name a graph gives them ("FishSeek", or the full name). Types
-/// registered here come first; any other name is looked up once among the loaded assemblies'
+/// registered here come first; any other name is looked up among the loaded assemblies'
 /// non-abstract <see cref="ActionTask"/> and <see cref="ConditionTask"/> classes with a
 /// parameterless constructor. A name two types share must be written in full.
 /// </summary>
@@ -42,18 +42,40 @@ public static class BehaviourTreeRegistry
         {
             if (Registered.TryGetValue(name, out var t)) return t;
             if (Found.TryGetValue(name, out var f)) return f;
-            var matches = AppDomain.CurrentDomain.GetAssemblies()
-                .Where(static a => !a.IsDynamic)
-                .SelectMany(LoadableTypes)
-                .Where(x => IsTask(x) && (x.Name == name || x.FullName == name))
-                .Distinct()
-                .ToList();
+            // Every task type of the loaded assemblies is indexed in one pass (a pass per name
+            // made a match's first trees cost a quarter of a second); assemblies loaded since
+            // are indexed when a name is not found.
+            IndexNewAssemblies();
+            if (!Indexed.TryGetValue(name, out var matches)) return null;
             if (matches.Count > 1)
                 Log.Error($"Task type {name} is ambiguous ({string.Join(", ", matches.Select(static m => m.FullName))}): write its full name");
             var result = matches.Count == 1 ? matches[0] : null;
             Found[name] = result;
             return result;
         }
+    }
+
+    private static readonly Dictionary<string, List<Type>> Indexed = new(StringComparer.Ordinal);
+    private static readonly HashSet<Assembly> IndexedAssemblies = new();
+
+    private static void IndexNewAssemblies()
+    {
+        foreach (var a in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            if (a.IsDynamic || !IndexedAssemblies.Add(a)) continue;
+            foreach (var x in LoadableTypes(a))
+            {
+                if (!typeof(TreeTask).IsAssignableFrom(x) || !IsTask(x)) continue;
+                Index(x.Name, x);
+                if (x.FullName is { } full && full != x.Name) Index(full, x);
+            }
+        }
+    }
+
+    private static void Index(string name, Type type)
+    {
+        if (!Indexed.TryGetValue(name, out var list)) Indexed[name] = list = new List<Type>(1);
+        if (!list.Contains(type)) list.Add(type);
     }
 
     private static bool IsTask(Type t) =>

@@ -102,7 +102,7 @@ public sealed class AnimationCurve
     /// <summary>Straight lines through the points.</summary>
     public static AnimationCurve Linear(params (float Time, float Value)[] points)
     {
-        var keys = points.Select(static p => new Keyframe(p.Time, p.Value)).OrderBy(static k => k.Time).ToArray();
+        var keys = KeysInTimeOrder(points);
         for (int i = 0; i < keys.Length; i++)
         {
             if (i > 0) keys[i].InTangent = Slope(keys[i - 1], keys[i]);
@@ -114,7 +114,7 @@ public sealed class AnimationCurve
     /// <summary>A smooth curve through the points: flat at the ends, Catmull-Rom slopes between.</summary>
     public static AnimationCurve Smooth(params (float Time, float Value)[] points)
     {
-        var keys = points.Select(static p => new Keyframe(p.Time, p.Value)).OrderBy(static k => k.Time).ToArray();
+        var keys = KeysInTimeOrder(points);
         for (int i = 1; i < keys.Length - 1; i++)
         {
             float s = Slope(keys[i - 1], keys[i + 1]);
@@ -132,4 +132,20 @@ public sealed class AnimationCurve
         new(new Keyframe(timeStart, valueStart), new Keyframe(timeEnd, valueEnd));
 
     private static float Slope(in Keyframe a, in Keyframe b) => b.Time > a.Time ? (b.Value - a.Value) / (b.Time - a.Time) : 0f;
+
+    // Keyframes of the points, in time order, points at one time in their given order; without the
+    // sorting iterator's allocations (curves are made for every clone of a particle effect).
+    private static Keyframe[] KeysInTimeOrder((float Time, float Value)[] points)
+    {
+        var keys = new Keyframe[points.Length];
+        for (int i = 0; i < keys.Length; i++) keys[i] = new Keyframe(points[i].Time, points[i].Value);
+        for (int i = 1; i < keys.Length; i++)
+        {
+            var k = keys[i];
+            int j = i - 1;
+            while (j >= 0 && keys[j].Time > k.Time) { keys[j + 1] = keys[j]; j--; }
+            keys[j + 1] = k;
+        }
+        return keys;
+    }
 }

@@ -8,8 +8,8 @@ public sealed class Gradient
 
     public Gradient(IEnumerable<(float Time, Color Color)>? colors = null, IEnumerable<(float Time, float Alpha)>? alphas = null)
     {
-        _colors = (colors ?? [(0f, Color.White)]).OrderBy(static k => k.Time).ToArray();
-        _alphas = (alphas ?? [(0f, 1f)]).OrderBy(static k => k.Time).ToArray();
+        _colors = InTimeOrder((colors ?? [(0f, Color.White)]).ToArray());
+        _alphas = InTimeOrder((alphas ?? [(0f, 1f)]).ToArray());
     }
 
     /// <summary>From one colour (with its alpha) to another.</summary>
@@ -50,5 +50,18 @@ public sealed class Gradient
                 return i;
             }
         return keys.Length - 1;
+    }
+
+    // Keys at one time keep their given order (a step); no sorting iterator is made per gradient.
+    private static (float Time, T Value)[] InTimeOrder<T>((float Time, T Value)[] keys)
+    {
+        for (int i = 1; i < keys.Length; i++)
+        {
+            var k = keys[i];
+            int j = i - 1;
+            while (j >= 0 && keys[j].Time > k.Time) { keys[j + 1] = keys[j]; j--; }
+            keys[j + 1] = k;
+        }
+        return keys;
     }
 }

@@ -162,6 +162,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Emits <paramref name="count"/> particles at once.</summary>
     public void Emit(int count)
     {
+        if (count > 0) Reserve(count);
         for (int i = 0; i < count; i++) EmitOne();
     }
 
@@ -259,9 +260,17 @@ public sealed class ParticleSystem : Component
                 double at = b.Time + c * b.Interval;
                 if (at < from || at >= to) continue;
                 int count = (int)MathF.Round(b.Count.Pick(Rng));
+                Reserve(count);
                 for (int i = 0; i < count; i++) EmitOne();
             }
         }
+    }
+
+    /// <summary>Room for <paramref name="more"/> particles at once (up to the limit), so a burst grows the array once, not once per doubling.</summary>
+    private void Reserve(int more)
+    {
+        int need = Math.Min(_count + more, Math.Max(1, Main.MaxParticles));
+        if (need > _particles.Length) Array.Resize(ref _particles, Math.Max(need, Math.Min(8, Math.Max(1, Main.MaxParticles))));
     }
 
     private void EmitOne()

@@ -7,6 +7,8 @@ public class AnimationCurveTests
     [InlineData("linear", 1.5f, 7.5f)]
     [InlineData("linear", -1f, 0f)]
     [InlineData("linear", 9f, 5f)]
+    [InlineData("unordered", 1.5f, 7.5f)] // points given out of time order are put in order
+    [InlineData("unordered", 0.5f, 5f)]
     [InlineData("smooth", 0.5f, 5f)]
     [InlineData("smooth", 0.25f, 1.5625f)] // flat start: slower than the line's 2.5
     [InlineData("step", 0.99f, 0f)]
@@ -20,6 +22,7 @@ public class AnimationCurveTests
         var curve = kind switch
         {
             "linear" => AnimationCurve.Linear((0f, 0f), (1f, 10f), (2f, 5f)),
+            "unordered" => AnimationCurve.Linear((2f, 5f), (0f, 0f), (1f, 10f)),
             "smooth" => AnimationCurve.EaseInOut(0f, 0f, 1f, 10f),
             "step" => AnimationCurve.Constant((0f, 0f), (1f, 10f)),
             "loop" => new AnimationCurve(AnimationCurve.Linear(0f, 0f, 1f, 10f).Keys) { PostWrapMode = WrapMode.Loop },
