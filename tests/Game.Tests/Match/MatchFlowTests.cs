@@ -35,9 +35,6 @@ public sealed class MatchFlowTests
         gm.StartGame();
         Assert.Equal(120f, gm.GameTime);
         Assert.All(gm.Dic_Player.Values, p => Assert.True(p.m_DetectCollider!.GameObject.ActiveSelf));
-        // This match is about the clock: the rivals hold still, so none of them hunts the idle human down.
-        foreach (var p in gm.Dic_Player.Values)
-            if (p.m_Type == PlayerType.AI) p.Stop();
 
         w.Test.Run(60f);
         Assert.False(gm.IsGameOver);
@@ -49,6 +46,8 @@ public sealed class MatchFlowTests
         Assert.InRange(gm.GameDurationTime, 119.9f, 120.1f);
         Assert.Null(gm.KillMasterData);
         Assert.Equal(10, gm.List_PlayerRanking!.Count);
+        // The rivals hunted the whole match: they fed on the sea meanwhile.
+        Assert.Contains(gm.List_PlayerRanking, d => d.type == PlayerType.AI && d.ScoreTotal > 0f);
         Assert.Equal(["GameOver"], Arena.OpenWindows());
 
         // Play again: a fresh arena with a fresh manager in the preview state.
