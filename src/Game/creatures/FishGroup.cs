@@ -7,7 +7,7 @@ namespace GulpReef.Creatures;
 /// school's direction, and all of them move while any one is seen. The school goes when its
 /// last member is eaten.
 /// </summary>
-public sealed class FishGroup : Behaviour
+public sealed class FishGroup : Behaviour, IWanderer
 {
     public List<FishUnit> GroupList = new();
     public float m_WanderTimeMin = 1f;
@@ -48,17 +48,7 @@ public sealed class FishGroup : Behaviour
             GroupList[i].Move(m_MoveDir, m_MoveSpeedMultiplier, m_TurnSpeedMultiplier, m_StopSpeedMultiplier);
     }
 
-    public IEnumerator UpdateRandomMove(float min, float max)
-    {
-        Vector3 dir = m_MotionDir != Vector2.Zero ? (Vector3)m_MotionDir.Normalized : (Vector3)Random.InsideUnitCircle;
-        while (true)
-        {
-            m_MoveDir = new Vector3(dir.x, dir.y, 0f);
-            SetAnimationSpeed(m_MoveDir.Magnitude);
-            yield return WanderWait.Of(Random.Range(min, max));
-            dir = m_MotionDir != Vector2.Zero ? m_MoveDir * -1f : (Vector3)Random.InsideUnitCircle;
-        }
-    }
+    public IEnumerator UpdateRandomMove(float min, float max) => Wandering.Wander(this, min, max);
 
     private void SetAnimationSpeed(float speed)
     {
@@ -78,12 +68,12 @@ public sealed class FishGroup : Behaviour
         m_MoveDir = dir;
         StopAllCoroutines();
         SetAnimationSpeed(1f);
-        StartCoroutine(ResumeWander());
+        StartCoroutine(Wandering.Resume(this, m_WanderTimeMin, m_WanderTimeMax));
     }
 
-    private IEnumerator ResumeWander()
-    {
-        yield return new WaitForSeconds(m_WanderTimeMax);
-        yield return UpdateRandomMove(m_WanderTimeMin, m_WanderTimeMax);
-    }
+    Vector2 IWanderer.MotionAxis => m_MotionDir;
+
+    Vector3 IWanderer.MoveDir { get => m_MoveDir; set => m_MoveDir = value; }
+
+    void IWanderer.SetAnimationSpeed(float speed) => SetAnimationSpeed(speed);
 }

@@ -9,7 +9,7 @@ namespace GulpReef.Creatures;
 /// school), turns back at the sea border, and once eaten is gone for the match, leaving its
 /// death effect where it was.
 /// </summary>
-public class FishUnit : FishBase
+public class FishUnit : FishBase, IWanderer
 {
     /// <summary>The swim clip player; found on the children when authored.</summary>
     public Animation? m_Animation;
@@ -43,17 +43,7 @@ public class FishUnit : FishBase
         if (visible && m_Group is null) Move(m_MoveDir, m_MoveSpeedMultiplier, m_TurnSpeedMultiplier, m_StopSpeedMultiplier);
     }
 
-    public override IEnumerator UpdateRandomMove(float min, float max)
-    {
-        Vector3 dir = m_MotionDir != Vector2.Zero ? (Vector3)m_MotionDir.Normalized : (Vector3)Random.InsideUnitCircle;
-        while (true)
-        {
-            m_MoveDir = new Vector3(dir.x, dir.y, 0f);
-            SetAnimationSpeed(m_MoveDir.Magnitude);
-            yield return WanderWait.Of(Random.Range(min, max));
-            dir = m_MotionDir != Vector2.Zero ? m_MoveDir * -1f : (Vector3)Random.InsideUnitCircle;
-        }
-    }
+    public override IEnumerator UpdateRandomMove(float min, float max) => Wandering.Wander(this, min, max);
 
     /// <summary>No physics body: the prey is carried by its velocity in world space.</summary>
     public override void DoMoveMotion(Vector3 velocity) => Transform.Translate(velocity * Time.DeltaTime, relativeToSelf: false);
@@ -74,14 +64,12 @@ public class FishUnit : FishBase
         m_MoveDir = dir;
         StopAllCoroutines();
         SetAnimationSpeed(1f);
-        StartCoroutine(ResumeWander());
+        StartCoroutine(Wandering.Resume(this, m_WanderTimeMin, m_WanderTimeMax));
     }
 
-    private IEnumerator ResumeWander()
-    {
-        yield return new WaitForSeconds(m_WanderTimeMax);
-        yield return UpdateRandomMove(m_WanderTimeMin, m_WanderTimeMax);
-    }
+    Vector2 IWanderer.MotionAxis => m_MotionDir;
+
+    Vector3 IWanderer.MoveDir { get => m_MoveDir; set => m_MoveDir = value; }
 
     public override bool Dead(PlayerData? killer)
     {
