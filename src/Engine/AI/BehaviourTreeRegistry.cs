@@ -62,7 +62,7 @@ public static class BehaviourTreeRegistry
     {
         foreach (var a in AppDomain.CurrentDomain.GetAssemblies())
         {
-            if (a.IsDynamic || !IndexedAssemblies.Add(a)) continue;
+            if (a.IsDynamic || !IndexedAssemblies.Add(a) || !MayHoldTasks(a)) continue;
             foreach (var x in LoadableTypes(a))
             {
                 if (!typeof(TreeTask).IsAssignableFrom(x) || !IsTask(x)) continue;
@@ -70,6 +70,18 @@ public static class BehaviourTreeRegistry
                 if (x.FullName is { } full && full != x.Name) Index(full, x);
             }
         }
+    }
+
+    // A task derives from the engine's task class, so only the engine and assemblies that
+    // reference it can hold one: the runtime's and the libraries' types are not read at all.
+    private static bool MayHoldTasks(Assembly a)
+    {
+        var engine = typeof(TreeTask).Assembly;
+        if (a == engine) return true;
+        string? name = engine.GetName().Name;
+        foreach (var r in a.GetReferencedAssemblies())
+            if (r.Name == name) return true;
+        return false;
     }
 
     private static void Index(string name, Type type)
