@@ -275,14 +275,51 @@ public class UIGamePlay : UIWindowBase
     public void ScoreUpdate(float score, bool levelUp)
     {
         if (score > 0f)
-            PopUp("+" + (int)score + LocalizationSetting.Get("2010"), Color.White, PopUpPosition, 1f, PopUpLife, 1f);
+        {
+            // Meals close together take the next free place, so their numbers never pile up on one spot.
+            int slot = FreePopUpSlot();
+            var at = PopUpPosition + PopUpSlotOffset(slot);
+            m_PopUpSlots[slot] = PopUp("+" + (int)score + LocalizationSetting.Get("2010"), Color.White, at, 1f, PopUpLife, 1f);
+        }
         if (levelUp)
             PopUp(LocalizationSetting.Get("2009"), Color.Yellow, Vector3.Zero, 1.5f, LevelUpPopUpLife, 0.5f);
     }
 
-    private void PopUp(string text, Color colour, Vector3 position, float scale, float life, float speed)
+    // Places for score pop-ups that are up at the same time: the first in the middle, the next ones
+    // below it to the left and right, then further down; past that the oldest place is reused.
+    private readonly GameObject?[] m_PopUpSlots = new GameObject?[4];
+    private int m_NextReusedSlot;
+
+    /// <summary>Where the pop-up in place <paramref name="slot"/> stands, relative to the first one.</summary>
+    public static Vector3 PopUpSlotOffset(int slot) => slot switch
     {
-        if (Obj_AddScore is null || Root_ScoreAdd is null) return;
+        1 => new Vector3(-190f, -115f, 0f),
+        2 => new Vector3(190f, -115f, 0f),
+        3 => new Vector3(0f, -230f, 0f),
+        _ => Vector3.Zero,
+    };
+
+    private int FreePopUpSlot()
+    {
+        for (int i = 0; i < m_PopUpSlots.Length; i++)
+        {
+            var live = m_PopUpSlots[i];
+            if (live is null || !live) return i;
+        }
+        int reused = m_NextReusedSlot;
+        m_NextReusedSlot = (m_NextReusedSlot + 1) % m_PopUpSlots.Length;
+        var old = m_PopUpSlots[reused];
+        if (old is not null && old)
+        {
+            old.SetActive(false);
+            Destroy(old);
+        }
+        return reused;
+    }
+
+    private GameObject? PopUp(string text, Color colour, Vector3 position, float scale, float life, float speed)
+    {
+        if (Obj_AddScore is null || Root_ScoreAdd is null) return null;
         var copy = Instantiate(Obj_AddScore.GameObject, Root_ScoreAdd);
         copy.SetActive(true);
         copy.Transform.LocalScale = Vector3.One * scale;
@@ -298,6 +335,7 @@ public class UIGamePlay : UIWindowBase
             foreach (var state in anim.States) state.Speed = speed;
         }
         Destroy(copy, life);
+        return copy;
     }
 
     /// <summary>The player ate <paramref name="data"/>: its name in its colour, with the kill animation from the start.</summary>

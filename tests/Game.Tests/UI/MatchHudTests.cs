@@ -161,6 +161,27 @@ public sealed class MatchHudTests
         Assert.Empty(PopUps());
     }
 
+    [Fact]
+    public void Score_pop_ups_close_together_take_separate_places_and_a_later_one_is_back_in_the_middle()
+    {
+        using var w = new MatchWorld();
+        var ui = Screens.Root(w);
+        var hud = Screens.Open<UIGamePlay>(ui, EUIName.GamePlay);
+        Vector2[] Places() => hud.Root_ScoreAdd!.Children.Where(c => c.GameObject.ActiveSelf && !c.GameObject.IsDestroyed)
+            .Select(c => ((Engine.UI.RectTransform)c).AnchoredPosition).ToArray();
+
+        for (int i = 0; i < 6; i++) hud.ScoreUpdate(4f, false);
+        var places = Places();
+        Assert.Equal(4, places.Length);
+        Assert.Equal(4, places.Distinct().Count());
+        Assert.Contains(new Vector2(0f, 300f), places);
+
+        w.Test.Run(0.75f);
+        Assert.Empty(Places());
+        hud.ScoreUpdate(6f, false);
+        Assert.Equal([new Vector2(0f, 300f)], Places());
+    }
+
     [Theory]
     [InlineData(5000f, 960f, 1030f, 960f, 90f)]
     [InlineData(540f, 9000f, 540f, 1870f, 0f)]
