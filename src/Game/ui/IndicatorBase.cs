@@ -38,8 +38,14 @@ public class IndicatorBase : Behaviour
         var u = d.Magnitude > 1e-6f ? d / d.Magnitude : Vector2.Up;
         var arrow = Im_Arrow.Transform;
         arrow.Rotation = Quaternion.Euler(0f, 0f, MathF.Atan2(u.x, -u.y) * Mathf.Rad2Deg);
-        if (arrow is RectTransform rt) rt.AnchoredPosition = ScreenToParentLocal(rt, e);
+        // Arrows sharing a parent keep apart and clear of the HUD's top band.
+        var at = new Vector2(e.x, e.y);
+        if (Transform.Parent is { } shared)
+            at = s_Layouts.GetValue(shared, static _ => new EdgeArrowLayout()).Place(this, at, Time.FrameCount, Screen.Width, Screen.Height, m_ArrowOffset);
+        if (arrow is RectTransform rt) rt.AnchoredPosition = ScreenToParentLocal(rt, new Vector3(at.x, at.y, 0f));
     }
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Transform, EdgeArrowLayout> s_Layouts = new();
 
     /// <summary>
     /// The screen point of <paramref name="worldPos"/>; a point behind the camera is mirrored in

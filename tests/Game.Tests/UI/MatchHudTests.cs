@@ -182,6 +182,29 @@ public sealed class MatchHudTests
         Assert.Equal([new Vector2(0f, 300f)], Places());
     }
 
+    [Fact]
+    public void Edge_arrows_off_the_same_side_keep_apart_and_clear_of_the_top_band()
+    {
+        const float W = 540f, H = 960f, M = 25f;
+        float gap = W * EdgeArrowLayout.GapPart, band = H * (1f - EdgeArrowLayout.TopReserve);
+        // Four rivals off the left at nearly one height, one up behind the clock, one far off at the bottom.
+        Vector2[] points = [new(M, 480f), new(M, 482f), new(M, 478f), new(M, 480f), new(400f, H - M), new(270f, M)];
+        var spread = EdgeArrowLayout.Spread(points, W, H, M);
+
+        for (int i = 0; i < spread.Length; i++)
+        {
+            Assert.True(spread[i].y <= band + 0.01f, $"arrow {i} at {spread[i]} is in the top band");
+            for (int j = i + 1; j < spread.Length; j++)
+                Assert.True((spread[i] - spread[j]).Magnitude >= gap - 0.01f, $"arrows {i} and {j} overlap: {spread[i]} {spread[j]}");
+        }
+        // The left ones stay on the left in their order, the top one goes to the right side under the band, the lone one stays put.
+        Assert.All(spread[..4], p => Assert.Equal(M, p.x));
+        Assert.True(spread[1].y > spread[0].y && spread[0].y > spread[2].y);
+        Assert.Equal(W - M, spread[4].x);
+        Assert.Equal(band, spread[4].y, 0.01f);
+        Assert.Equal(new Vector2(270f, M), spread[5]);
+    }
+
     [Theory]
     [InlineData(5000f, 960f, 1030f, 960f, 90f)]
     [InlineData(540f, 9000f, 540f, 1870f, 0f)]
