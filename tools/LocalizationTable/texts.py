@@ -151,6 +151,10 @@ TEXTS = [
     ("3809", "Rate us", "给个好评"),
     ("3811", "Press P or Esc to pause", "按P或Esc暂停"),
     ("3812", "Final Ranking", "最终排名"),
+    ("3861", "Double EXP", "经验翻倍"),
+    ("3862", "Share", "分享"),
+    ("3864", "EXP doubled!", "经验翻倍啦！"),
+    ("3865", "Sharing isn't available on this computer", "这台电脑暂时无法分享"),
     # Rewarded video and gifts (the desktop stand-in of the phone's ads).
     ("3700", "Video", "视频"),
     ("3701", "Reward in {0}", "{0}秒后获得奖励"),

@@ -305,6 +305,9 @@ public static class MatchUIPrefabs
 
     // ---- the results
 
+    // Centre height of the results' button row, over the native ad card at the foot (300 high, centred 220 up).
+    private const float ButtonRowY = 460f;
+
     public static GameObject BuildGameOver()
     {
         var go = UiKit.Window<UIGameOver>(EUIName.GameOver, out var win);
@@ -350,19 +353,44 @@ public static class MatchUIPrefabs
 
         BuildResultsList(root, win);
 
-        win.Btn_Continue = UiKit.Button(root, "Btn_Continue", UiKit.T("3801"), new Vector2(90f, 170f), size: new Vector2(560f, 160f), anchor: new Vector2(0.5f, 0f));
+        // The buttons stand above the foot of the screen, where the small native ad card comes up.
+        win.Btn_Continue = UiKit.Button(root, "Btn_Continue", UiKit.T("3801"), new Vector2(0f, ButtonRowY), size: new Vector2(500f, 160f), anchor: new Vector2(0.5f, 0f));
         win.Btn_Continue.GameObject.SetActive(false);
-        win.Btn_Rate = UiKit.Button(root, "Btn_Rate", UiKit.T("3809"), new Vector2(-300f, 170f), UiButtonStyle.Secondary, new Vector2(300f, 130f), new Vector2(0.5f, 0f));
+        win.Btn_Rate = UiKit.Button(root, "Btn_Rate", UiKit.T("3809"), new Vector2(-395f, ButtonRowY), UiButtonStyle.Secondary, new Vector2(250f, 130f), new Vector2(0.5f, 0f));
+        var video = UiKit.Button(root, "Btn_VideoExp", UiKit.T("3861"), new Vector2(395f, ButtonRowY), UiButtonStyle.Secondary, new Vector2(250f, 130f), new Vector2(0.5f, 0f));
+        if (video.Transform.Find("Label") is RectTransform caption)
+        {
+            // Room on the left for the video badge.
+            caption.AnchoredPosition = new Vector2(30f, 0f);
+            caption.SizeDelta = new Vector2(170f, 114f);
+        }
+        UiKit.Icon(video.Transform, "Icon", "UI/video", new Vector2(64f, 64f), new Vector2(-82f, 0f));
+        video.GameObject.SetActive(false);
+        win.Btn_VideoExp = video;
+
+        var toast = UiKit.Panel(root, "Toast", new Vector2(900f, 110f), new Vector2(0f, ButtonRowY + 150f), new Color(0.04f, 0.08f, 0.16f, 0.92f), "UI/panel_flat", new Vector2(0.5f, 0f));
+        toast.RaycastTarget = false;
+        var toastText = UiKit.Label(toast.Transform, "Label_Toast", "", 44, Vector2.Zero, new Vector2(860f, 96f));
+        toastText.BestFit = true;
+        toastText.MinSize = 26;
+        toastText.MaxSize = 44;
+        toast.GameObject.SetActive(false);
+        win.Label_Toast = toastText;
+        win.Root_Toast = toast.GameObject;
         return go;
     }
 
     private static void BuildResultsList(Transform root, UIGameOver win)
     {
-        var card = UiKit.Panel(root, "RankingRoot", new Vector2(1020f, 900f), new Vector2(0f, -180f), new Color(0.02f, 0.1f, 0.2f, 0.8f), "UI/panel_outline");
+        // From under the rewards down to the button row.
+        var card = UiKit.Panel(root, "RankingRoot", new Vector2(1020f, 680f), new Vector2(0f, -70f), new Color(0.02f, 0.1f, 0.2f, 0.8f), "UI/panel_outline");
         win.RankingRoot = card.GameObject;
-        UiKit.Label(card.Transform, "Label_Header", UiKit.T("3812"), 48, new Vector2(0f, -50f), new Vector2(900f, 70f), UiKit.Gold, anchor: new Vector2(0.5f, 1f));
+        UiKit.Label(card.Transform, "Label_Header", UiKit.T("3812"), 48, new Vector2(0f, -50f), new Vector2(600f, 70f), UiKit.Gold, anchor: new Vector2(0.5f, 1f));
+        // The header's ends: the trophy finds the player's own row, share sits opposite.
+        win.Btn_Rank = UiKit.IconButton(card.Transform, "Btn_Rank", "UI/trophy", new Vector2(70f, -50f), UiKit.Blue, 84f, new Vector2(0f, 1f));
+        win.Btn_Share = UiKit.Button(card.Transform, "Btn_Share", UiKit.T("3862"), new Vector2(-110f, -50f), UiButtonStyle.Secondary, new Vector2(180f, 76f), new Vector2(1f, 1f));
 
-        var view = UiKit.Node(card.Transform, "Scroll View", new Vector2(980f, 800f), new Vector2(0f, -35f));
+        var view = UiKit.Node(card.Transform, "Scroll View", new Vector2(980f, 580f), new Vector2(0f, -35f));
         var scroll = view.GameObject.AddComponent<ScrollRect>();
         var viewport = UiKit.Stretch(view, "Viewport");
         viewport.GameObject.AddComponent<RectMask2D>();

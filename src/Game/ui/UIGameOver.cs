@@ -29,6 +29,15 @@ public class UIGameOver : UIWindowBase
     public Text? Label_Add_Coin;
     public Button? Btn_Continue;
     public Button? Btn_Rate;
+    /// <summary>Brings the player's own row into view in the results list.</summary>
+    public Button? Btn_Rank;
+    /// <summary>A rewarded video that pays this match's experience once more; up once the experience has counted in.</summary>
+    public Button? Btn_VideoExp;
+    public Button? Btn_Share;
+    /// <summary>A short line over the buttons that answers a press (shared, experience doubled).</summary>
+    public Text? Label_Toast;
+    /// <summary>The toast's backing, shown with it.</summary>
+    public GameObject? Root_Toast;
     public GameObject? Root_Info;
     public GameObject? RankingRoot;
     public Text? Label_VideoDoubleCoin;
@@ -39,6 +48,11 @@ public class UIGameOver : UIWindowBase
     public int m_AddExp;
     public int m_AddCoin;
     public bool b_ClickContinue;
+    /// <summary>The video experience was paid; it pays once per screen.</summary>
+    public bool b_VideoExpPaid;
+
+    private const float ToastSeconds = 2.2f;
+    private float m_ToastLeft;
 
     /// <summary>The player's 0-based place; −1 when the match had no player.</summary>
     public int m_Place = -1;
@@ -48,6 +62,11 @@ public class UIGameOver : UIWindowBase
         base.Awake();
         Bind(Btn_Continue, ButtonEvent_Continue);
         Bind(Btn_Rate, ButtonEvent_Rate);
+        Bind(Btn_Rank, ButtonEvent_Rank);
+        Bind(Btn_VideoExp, ButtonEvent_VideoExp);
+        Bind(Btn_Share, ButtonEvent_Share);
+        if (Btn_VideoExp is not null) Btn_VideoExp.GameObject.SetActive(false);
+        Root_Toast?.SetActive(false);
     }
 
     /// <summary>True when the place wording is Chinese: Chinese and simplified Chinese only; traditional Chinese reads the English suffixes.</summary>
@@ -163,6 +182,8 @@ public class UIGameOver : UIWindowBase
     private IEnumerator ShowContinueAfter(Coroutine? expRoutine)
     {
         if (expRoutine is not null) yield return expRoutine;
+        // The video offer comes up once the bar has finished, so a second count never runs over the first.
+        if (Btn_VideoExp is not null && m_AddExp > 0 && !b_VideoExpPaid) Btn_VideoExp.GameObject.SetActive(true);
         yield return new WaitForSecondsRealtime(2f);
         if (Btn_Continue is not null) Btn_Continue.GameObject.SetActive(true);
     }
@@ -184,12 +205,63 @@ public class UIGameOver : UIWindowBase
         Application.OpenURL(NativeSettings.Current.StoreLink);
     }
 
-    public void ButtonEvent_Rank() => Common.PlaySoundEffect("Common:button");
+    /// <summary>Scrolls the results list to the player's own row.</summary>
+    public void ButtonEvent_Rank()
+    {
+        Common.PlaySoundEffect("Common:button");
+        if (m_ScrollRect is null || m_Place < 0) return;
+        int last = List_Rank.Count - 1;
+        m_ScrollRect.StopMovement();
+        m_ScrollRect.VerticalNormalizedPosition = last > 0 ? 1f - (float)m_Place / last : 1f;
+    }
 
-    public void ButtonEvent_VideoExp() => Common.PlaySoundEffect("Common:button");
+    /// <summary>Offers a rewarded video; watching it pays this match's experience once more.</summary>
+    public void ButtonEvent_VideoExp()
+    {
+        Common.PlaySoundEffect("Common:button");
+        if (b_VideoExpPaid || m_AddExp <= 0) return;
+        var ads = AdManager.instance;
+        if (ads is null) return;
+        ads.ShowVideo(PayVideoExp);
+    }
 
+    private void PayVideoExp()
+    {
+        if (b_VideoExpPaid) return;
+        b_VideoExpPaid = true;
+        // The experience is the player's even when the screen has gone in the meantime.
+        GameData.AddPlayerExp(m_AddExp, Label_Add_Exp?.Transform.Position ?? Vector3.Zero);
+        if (!this) return;
+        m_PlayerInfo?.PlayAddExp(m_AddExp);
+        if (Label_Add_Exp is not null) Label_Add_Exp.Value = "+" + m_AddExp * 2 + " " + LocalizationSetting.Get("2011");
+        if (Btn_VideoExp is not null) Btn_VideoExp.GameObject.SetActive(false);
+        ShowToast(LocalizationSetting.Get("3864"));
+    }
+
+    /// <summary>There is nothing to share to on this computer; the player is told so.</summary>
     public void ButtonEvent_Share()
     {
+        Common.PlaySoundEffect("Common:button");
+        ShowToast(LocalizationSetting.Get("3865"));
+    }
+
+    private void ShowToast(string message)
+    {
+        if (Label_Toast is null) return;
+        Label_Toast.Value = message;
+        if (Root_Toast is not null)
+        {
+            Root_Toast.SetActive(true);
+            Root_Toast.Transform.SetAsLastSibling();
+        }
+        m_ToastLeft = ToastSeconds;
+    }
+
+    protected override void Update()
+    {
+        if (m_ToastLeft <= 0f) return;
+        m_ToastLeft -= Time.UnscaledDeltaTime;
+        if (m_ToastLeft <= 0f) Root_Toast?.SetActive(false);
     }
 
     /// <summary>Confetti over the window.</summary>

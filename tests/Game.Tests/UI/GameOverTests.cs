@@ -3,6 +3,7 @@ using GulpReef.Game.Tests.Match;
 using GulpReef.Localization;
 using GulpReef.Match;
 using GulpReef.Profile;
+using GulpReef.Services;
 using GulpReef.UI;
 
 namespace GulpReef.Game.Tests.UI;
@@ -111,6 +112,45 @@ public sealed class GameOverTests
         w.Test.Run(1f);
         Assert.Equal(100 + table[1].Coin, GameData.GetCoin());
         Assert.Equal(1, GameData.GetTotalPlayTimes());
+    }
+
+    [Fact]
+    public void The_video_offer_comes_up_after_the_experience_counted_in_and_a_watched_video_pays_the_experience_once_more()
+    {
+        using var w = new MatchWorld();
+        var (_, over) = PlayToTheEnd(w);
+        Assert.False(over.Btn_VideoExp!.GameObject.ActiveSelf);
+        w.Test.Run(2.5f);
+        Assert.True(over.Btn_VideoExp.GameObject.ActiveSelf);
+        Assert.True(over.m_AddExp > 0);
+        int lv = GameData.GetPlayerLv(), exp = GameData.GetPlayerExp();
+
+        over.ButtonEvent_VideoExp();
+        AdManager.instance!.GameVideoCallBack();
+        AdManager.instance.GameVideoCallBack();
+        over.ButtonEvent_VideoExp();
+        AdManager.instance.GameVideoCallBack();
+
+        // Paid once: the same experience again, on top of the place's.
+        var levels = ExpConfig.Instance!.LvDatas;
+        int gained = GameData.GetPlayerExp() - exp;
+        for (int l = lv; l < GameData.GetPlayerLv(); l++) gained += levels[l].LvMaxExp;
+        Assert.Equal(over.m_AddExp, gained);
+        Assert.False(over.Btn_VideoExp.GameObject.ActiveSelf);
+        Assert.Equal("+" + over.m_AddExp * 2 + " " + LocalizationSetting.Get("2011"), over.Label_Add_Exp!.Value);
+        Assert.True(over.Label_Toast!.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Share_answers_with_a_line_that_goes_after_a_moment()
+    {
+        using var w = new MatchWorld();
+        var (_, over) = PlayToTheEnd(w);
+        over.ButtonEvent_Share();
+        Assert.True(over.Label_Toast!.GameObject.ActiveInHierarchy);
+        Assert.Equal(LocalizationSetting.Get("3865"), over.Label_Toast.Value);
+        w.Test.Run(3f);
+        Assert.False(over.Label_Toast.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
