@@ -9,7 +9,7 @@ namespace GulpReef.UI;
 public sealed class EdgeArrowLayout
 {
     /// <summary>Part of the screen height, from the top, that arrows keep clear of (ranking panel, clock).</summary>
-    public const float TopReserve = 0.22f;
+    public const float TopReserve = 0.255f;
     /// <summary>Smallest distance between two arrows along the edge, as a part of the screen's shorter side.</summary>
     public const float GapPart = 0.105f;
 

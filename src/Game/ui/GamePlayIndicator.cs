@@ -59,7 +59,12 @@ public class GamePlayIndicator : IndicatorBase
             RefreshHeadName(gm, data, w);
             bool hideArrow = data.type == PlayerType.Master || IsInView(w);
             SetShown(Im_Arrow, !hideArrow);
-            if (!hideArrow) UpdateArrow(master.WorldPosition, w);
+            if (!hideArrow)
+            {
+                UpdateArrow(master.WorldPosition, w);
+                // The level number stays upright on the turning arrow (after the turn, so it never lags a frame).
+                if (Label_ArrowName is not null) Label_ArrowName.Transform.Rotation = Quaternion.Identity;
+            }
             return;
         }
         SetShown(Im_Arrow, false);
