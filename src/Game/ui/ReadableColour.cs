@@ -4,7 +4,7 @@ namespace GulpReef.UI;
 public static class ReadableColour
 {
     // Below this brightness an outlined name in its skin colour sinks into the deep water.
-    private const float MinLuminance = 0.58f;
+    private const float MinLuminance = 0.66f;
 
     /// <summary>
     /// <paramref name="skin"/> itself when it is bright enough to read on dark ground; a dark one
