@@ -50,9 +50,6 @@ public static class SkinModelPrefabs
     private const string ICON_PREFIX = "Icons/Skin_";
     private static readonly ConditionalWeakTable<ResourceStore, object> s_IconLoaders = new();
 
-    /// <summary>Every model path, in catalogue order.</summary>
-    public static IEnumerable<string> Paths => s_Models.Select(static m => m.Path);
-
     /// <summary>Registers each model with <paramref name="store"/> unless something is already registered under its path.</summary>
     public static void Register(ResourceStore store)
     {
