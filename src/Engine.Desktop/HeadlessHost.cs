@@ -1,4 +1,5 @@
 using GulpReef.Engine.Desktop.Automation;
+using GulpReef.Engine.Desktop.Input;
 using GulpReef.Engine.UI;
 
 namespace GulpReef.Engine.Desktop;
@@ -99,18 +100,7 @@ public sealed class HeadlessHost : IAutomationHost
     public void PressKey(KeyCode key)
     {
         _engine.Input.QueueKeyTap(key);
-        EditKey? edit = key switch
-        {
-            KeyCode.Backspace => EditKey.Backspace,
-            KeyCode.Delete => EditKey.Delete,
-            KeyCode.Left => EditKey.Left,
-            KeyCode.Right => EditKey.Right,
-            KeyCode.Home => EditKey.Home,
-            KeyCode.End => EditKey.End,
-            KeyCode.Enter => EditKey.Enter,
-            KeyCode.Escape => EditKey.Escape,
-            _ => null,
-        };
+        EditKey? edit = KeyMap.ToEditKey(key);
         if (edit is { } k) _engine.UI.Events.KeyDown(k);
     }
 

@@ -1,3 +1,4 @@
+using GulpReef.Engine.UI;
 using Microsoft.Xna.Framework.Input;
 
 namespace GulpReef.Engine.Desktop.Input;
@@ -42,4 +43,18 @@ internal static class KeyMap
             _ => KeyCode.None,
         };
     }
+
+    /// <summary>The editing key a focused text input reacts to for <paramref name="key"/>, or null.</summary>
+    public static EditKey? ToEditKey(KeyCode key) => key switch
+    {
+        KeyCode.Backspace => EditKey.Backspace,
+        KeyCode.Delete => EditKey.Delete,
+        KeyCode.Left => EditKey.Left,
+        KeyCode.Right => EditKey.Right,
+        KeyCode.Home => EditKey.Home,
+        KeyCode.End => EditKey.End,
+        KeyCode.Enter => EditKey.Enter,
+        KeyCode.Escape => EditKey.Escape,
+        _ => null,
+    };
 }

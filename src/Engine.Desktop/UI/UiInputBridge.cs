@@ -43,15 +43,8 @@ internal sealed class UiInputBridge
             EditKey? edit = key switch
             {
                 KeyCode.Backspace => null, // arrives through text input as a backspace character
-                KeyCode.Delete => EditKey.Delete,
-                KeyCode.Left => EditKey.Left,
-                KeyCode.Right => EditKey.Right,
-                KeyCode.Home => EditKey.Home,
-                KeyCode.End => EditKey.End,
-                KeyCode.Enter => EditKey.Enter,
-                KeyCode.Escape => EditKey.Escape,
                 KeyCode.A when ctrl => EditKey.SelectAll,
-                _ => null,
+                _ => KeyMap.ToEditKey(key),
             };
             if (edit is { } e) events.KeyDown(e);
         }
