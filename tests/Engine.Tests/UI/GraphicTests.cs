@@ -220,6 +220,23 @@ public sealed class GraphicTests
         Assert.True(label.Lines[0].Width <= 200);
     }
 
+    [Theory]
+    [InlineData("Tournament", 1)]
+    [InlineData("Daily tournament", 2)]
+    public void BestFitShrinksRatherThanCutAWordInTwo(string value, int lineCount)
+    {
+        using var ui = new UiFixture();
+        // Tall enough for two lines at the largest size, so cutting the word would have "fitted".
+        var label = UiFixture.With<Text>(UiFixture.Box("Label", ui.Root, 200, 150));
+        label.BestFit = true;
+        label.MinSize = 10;
+        label.MaxSize = 60;
+        label.Value = value;
+        label.LayoutLines();
+        Assert.Equal(lineCount, label.Lines.Count);
+        Assert.False(TextLayout.BreaksAWord(value, label.Lines.ToList()));
+    }
+
     [Fact]
     public void SpritesLoadByNameOnceAndIconsAreDrawn()
     {

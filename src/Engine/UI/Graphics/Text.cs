@@ -118,7 +118,8 @@ public sealed class Text : Graphic, ILayoutElement
             float widest = TextLayout.Wrap(text, size, _fontStyle, wrapWidth, measurer, _lines);
             float height = _lines.Count * measurer.LineHeight(size) * _lineSpacing;
             ResolvedFontSize = size;
-            if (height <= rect.height + 0.01f && widest <= rect.width + 0.01f) return;
+            // A smaller size is better than a word cut in two ("Tourname / nt"); only the smallest breaks one.
+            if (height <= rect.height + 0.01f && widest <= rect.width + 0.01f && (size == _minSize || !TextLayout.BreaksAWord(text, _lines))) return;
         }
     }
 

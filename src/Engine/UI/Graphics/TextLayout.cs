@@ -28,6 +28,21 @@ public static class TextLayout
         return widest;
     }
 
+    /// <summary>
+    /// True when <paramref name="lines"/> (from <see cref="Wrap"/> of <paramref name="text"/>) cut a
+    /// word between two lines: a break with no space or line feed at it, between two narrow characters.
+    /// </summary>
+    public static bool BreaksAWord(string text, List<TextLine> lines)
+    {
+        for (int i = 1; i < lines.Count; i++)
+        {
+            int at = lines[i].Start;
+            if (at != lines[i - 1].Start + lines[i - 1].Length || at <= 0 || at >= text.Length) continue;
+            if (!IsWide(text[at - 1]) && !IsWide(text[at])) return true;
+        }
+        return false;
+    }
+
     private static float WrapParagraph(string text, int start, int end, float fontSize, FontStyle style, float maxWidth, ITextMeasurer m, List<TextLine> lines)
     {
         int lineEnd = end;
