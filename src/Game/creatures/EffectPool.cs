@@ -24,14 +24,18 @@ internal sealed class EffectPool : Behaviour
         return pool.Take(resource, position);
     }
 
-    private GameObject? Take(string resource, Vector3 position)
+    /// <summary>The effect prefab at <paramref name="resource"/>; null, with a warning, when it is missing.</summary>
+    internal static GameObject? Template(string resource)
     {
         var template = Resources.Load<GameObject>(resource);
-        if (template is null)
-        {
-            Log.Warning("Effect not found: " + resource);
-            return null;
-        }
+        if (template is null) Log.Warning("Effect not found: " + resource);
+        return template;
+    }
+
+    private GameObject? Take(string resource, Vector3 position)
+    {
+        var template = Template(resource);
+        if (template is null) return null;
         GameObject? fx = null;
         if (m_Free.TryGetValue(resource, out var free))
             while (free.Count > 0 && fx is null)

@@ -243,12 +243,8 @@ public partial class Player : FishBase
     public static GameObject? SpawnEffect(string resource, Vector3 position, Transform? parent = null)
     {
         if (parent is null) return EffectPool.Spawn(resource, position);
-        var template = Resources.Load<GameObject>(resource);
-        if (template is null)
-        {
-            Log.Warning("Effect not found: " + resource);
-            return null;
-        }
+        var template = EffectPool.Template(resource);
+        if (template is null) return null;
         var fx = Instantiate(template, parent);
         fx.Transform.Position = position;
         ParticleSystem.DestroyAfterMainDuration(fx);
