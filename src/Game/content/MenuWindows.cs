@@ -103,6 +103,8 @@ public static class MenuWindows
         fieldImage.Color = new Color(1f, 1f, 1f, 0f);
         var input = field.GameObject.AddComponent<InputField>();
         input.TargetGraphic = fieldImage;
+        // A tap on the name selects it, so typing replaces it rather than adding to it.
+        input.SelectAllOnFocus = true;
         var text = UiKit.Label(field, "Text", "", 50, Vector2.Zero, new Vector2(540f, 90f), UiKit.Ink, outline: false);
         var placeholder = UiKit.Label(field, "Placeholder", UiKit.T("3011"), 44, Vector2.Zero, new Vector2(540f, 90f), new Color(0.2f, 0.28f, 0.36f, 0.5f), outline: false);
         input.TextComponent = text;

@@ -209,6 +209,31 @@ public sealed class ControlTests
         Assert.Equal(expected, field.Text);
     }
 
+    [Theory]
+    [InlineData(false, "ReefKelp")]
+    [InlineData(true, "KelpOver")]
+    public void SelectAllOnFocusLetsTypingReplaceTheText(bool selectAll, string expected)
+    {
+        using var ui = new UiFixture();
+        var (field, _, _) = Field(ui);
+        field.CharacterLimit = 8;
+        field.ContentType = InputContentType.Alphanumeric;
+        field.SelectAllOnFocus = selectAll;
+        field.Text = "Reef";
+        ui.Test.Step();
+        ui.Click(UiFixture.Centre(field.RectTransform!));
+        Assert.True(field.IsFocused);
+        Assert.Equal(selectAll ? 0 : 4, field.SelectionAnchor);
+        Assert.Equal(4, field.CaretPosition);
+        // The filter and the limit still hold for the replacing text.
+        ui.Events.TextInput("Ke lp!OverTheLimit");
+        ui.Test.Step();
+        Assert.Equal(expected, field.Text);
+        // A second press while focused places the caret instead of selecting again.
+        ui.Click(UiFixture.Centre(field.RectTransform!));
+        Assert.Equal(field.CaretPosition, field.SelectionAnchor);
+    }
+
     [Fact]
     public void EscapeRestoresTheTextTheFieldHadWhenFocused()
     {

@@ -18,6 +18,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     [SerializeField] private float _caretBlinkRate = 0.85f;
     [SerializeField] private float _caretWidth = 3f;
     [SerializeField] private Color _selectionColor = new(0.66f, 0.81f, 1f, 0.75f);
+    [SerializeField] private bool _selectAllOnFocus;
 
     private string _composition = string.Empty;
     private string _originalText = string.Empty;
@@ -63,6 +64,9 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
 
     public float CaretWidth { get => _caretWidth; set => _caretWidth = value; }
     public Color SelectionColor { get => _selectionColor; set => _selectionColor = value; }
+
+    /// <summary>Whether focusing selects the whole text, so that typing replaces it; otherwise the caret goes after it.</summary>
+    public bool SelectAllOnFocus { get => _selectAllOnFocus; set => _selectAllOnFocus = value; }
 
     /// <summary>Where typed text goes, 0..<see cref="Text"/> length.</summary>
     public int CaretPosition
@@ -150,6 +154,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
         IsFocused = true;
         _originalText = _text;
         _caret = _selectionAnchor = _text.Length;
+        if (_selectAllOnFocus) _selectionAnchor = 0;
         _focusTime = GameObject.Engine.TimeState.UnscaledTime;
         RefreshPlaceholder();
     }
