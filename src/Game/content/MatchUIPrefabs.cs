@@ -361,10 +361,11 @@ public static class MatchUIPrefabs
         if (video.Transform.Find("Label") is RectTransform caption)
         {
             // Room on the left for the video badge.
-            caption.AnchoredPosition = new Vector2(30f, 0f);
-            caption.SizeDelta = new Vector2(170f, 114f);
+            caption.AnchoredPosition = new Vector2(26f, 0f);
+            caption.SizeDelta = new Vector2(176f, 112f);
+            if (caption.GameObject.GetComponent<Text>() is { } text) text.MaxSize = 38;
         }
-        UiKit.Icon(video.Transform, "Icon", "UI/video", new Vector2(64f, 64f), new Vector2(-82f, 0f));
+        UiKit.Icon(video.Transform, "Icon", "UI/video", new Vector2(50f, 50f), new Vector2(-90f, 0f));
         video.GameObject.SetActive(false);
         win.Btn_VideoExp = video;
 

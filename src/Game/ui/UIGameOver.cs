@@ -229,10 +229,17 @@ public class UIGameOver : UIWindowBase
     {
         if (b_VideoExpPaid) return;
         b_VideoExpPaid = true;
+        // The bar counts on from where the profile stands before this payment.
+        int lv = GameData.GetPlayerLv(), exp = GameData.GetPlayerExp();
         // The experience is the player's even when the screen has gone in the meantime.
         GameData.AddPlayerExp(m_AddExp, Label_Add_Exp?.Transform.Position ?? Vector3.Zero);
         if (!this) return;
-        m_PlayerInfo?.PlayAddExp(m_AddExp);
+        if (m_PlayerInfo is not null && m_PlayerInfo)
+        {
+            m_PlayerInfo.m_oldLv = lv;
+            m_PlayerInfo.m_oldExp = exp;
+            m_PlayerInfo.PlayAddExp(m_AddExp);
+        }
         if (Label_Add_Exp is not null) Label_Add_Exp.Value = "+" + m_AddExp * 2 + " " + LocalizationSetting.Get("2011");
         if (Btn_VideoExp is not null) Btn_VideoExp.GameObject.SetActive(false);
         ShowToast(LocalizationSetting.Get("3864"));
