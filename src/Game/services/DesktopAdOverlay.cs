@@ -132,6 +132,25 @@ public sealed class DesktopAdOverlay : Behaviour
         }
     }
 
+    /// <summary>
+    /// Enter while a stand-in shows: a video, gift or interstitial that has run to its end closes as
+    /// its close button would (paid); before the end the key waits here. The native panel lets it
+    /// through to the game. True when the key was used here.
+    /// </summary>
+    public bool OnEnterKey()
+    {
+        switch (Showing)
+        {
+            case EKind.Video:
+            case EKind.Gift:
+            case EKind.Interstitial:
+                if (m_Finished) CloseByPlayer();
+                return true;
+            default:
+                return false;
+        }
+    }
+
     private void Open(EKind kind, float seconds, Action<bool> closed)
     {
         // A request while one shows: a second video waits on the one playing (the newest reward is kept

@@ -82,11 +82,14 @@ public class UIManager : Behaviour
         FitCanvas();
     }
 
-    /// <summary>Every frame: keeps the canvas fitted to the window's shape; Enter confirms the top window.</summary>
+    /// <summary>Every frame: keeps the canvas fitted to the window's shape; Enter goes to an ad stand-in on show, else confirms the top window.</summary>
     protected override void Update()
     {
         FitCanvas();
-        if (Input.GetKeyUp(KeyCode.Enter) && !TypingInField() && Services.DesktopAdOverlay.Instance?.CoversScreen != true) TopWindow()?.OnEnter();
+        if (!Input.GetKeyUp(KeyCode.Enter) || TypingInField()) return;
+        // An ad stand-in on show takes the key first, as it does the back key.
+        if (Services.DesktopAdOverlay.Instance?.OnEnterKey() == true) return;
+        TopWindow()?.OnEnter();
     }
 
     // While a text field is focused its own keys win (Escape restores its text, Enter ends the edit).

@@ -240,6 +240,43 @@ public class AdTests
         Assert.False(overlay.OnBackKey());
     }
 
+    [Theory]
+    [InlineData("video")]
+    [InlineData("gift")]
+    [InlineData("interstitial")]
+    public void Enter_waits_on_a_stand_in_until_its_end_then_closes_it_paid(string kind)
+    {
+        using var world = new ProfileWorld();
+        NativeSettings.Current.VideoSeconds = 1f;
+        NativeSettings.Current.GiftSeconds = 1f;
+        NativeSettings.Current.InterstitialSeconds = 1f;
+        NativeSettings.Current.VideoRewardLingerSeconds = 5f;
+        NativeSettings.Current.AdCloseLingerSeconds = 5f;
+        DesktopAdOverlay.Install();
+        var ads = Manager(world);
+        int paid = 0;
+        if (kind == "video") ads.ShowVideo(() => paid++);
+        else if (kind == "gift") ads.ShowGift(() => paid++);
+        else ads.ShowYuanSheng(true);
+        world.Test.Step();
+        var overlay = DesktopAdOverlay.Instance!;
+        Assert.NotNull(overlay.Showing);
+        Assert.True(overlay.OnEnterKey());
+        Assert.NotNull(overlay.Showing);
+        world.Test.Run(1.1f);
+        Assert.True(overlay.OnEnterKey());
+        world.Test.Step(2);
+        Assert.Null(overlay.Showing);
+        Assert.Equal(kind == "interstitial" ? 0 : 1, paid);
+        Assert.False(overlay.OnEnterKey());
+
+        // The native panel leaves the key to the game.
+        ads.ShowYuanSheng(false);
+        world.Test.Step();
+        Assert.Equal(DesktopAdOverlay.EKind.NativePanel, overlay.Showing);
+        Assert.False(overlay.OnEnterKey());
+    }
+
     [Fact]
     public void The_desktop_paces_full_screen_interstitials_but_not_the_native_panel()
     {

@@ -195,4 +195,40 @@ public sealed class MainMenuTests
         w.Step();
         Assert.Equal(expected, image.Sprite!.Name);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Escape_and_Enter_go_to_the_shop_s_interstitial_before_the_shop_under_it(bool enter)
+    {
+        using var w = new MatchWorld();
+        NativeSettings.Current.InterstitialSeconds = 1f;
+        DesktopAdOverlay.Install();
+        var menu = Menu(w);
+        menu.ButtonEvent_Skin();
+        w.Step(2);
+        var overlay = DesktopAdOverlay.Instance!;
+        Assert.Equal(DesktopAdOverlay.EKind.Interstitial, overlay.Showing);
+        Assert.Equal(["Shop"], Arena.OpenWindows());
+
+        // While the count-down runs neither key reaches the shop, nor ends the ad.
+        foreach (var key in new[] { KeyCode.Escape, KeyCode.Enter })
+        {
+            w.Engine.Input.QueueKeyTap(key);
+            w.Step(2);
+            Assert.Equal(["Shop"], Arena.OpenWindows());
+            Assert.Equal(DesktopAdOverlay.EKind.Interstitial, overlay.Showing);
+        }
+
+        // Once its close button shows, either key closes the ad alone; the next Escape leaves the shop.
+        w.Test.Run(1.1f);
+        Assert.Equal(DesktopAdOverlay.EKind.Interstitial, overlay.Showing);
+        w.Engine.Input.QueueKeyTap(enter ? KeyCode.Enter : KeyCode.Escape);
+        w.Step(2);
+        Assert.Null(overlay.Showing);
+        Assert.Equal(["Shop"], Arena.OpenWindows());
+        w.Engine.Input.QueueKeyTap(KeyCode.Escape);
+        w.Step(2);
+        Assert.Equal(["MainMenu"], Arena.OpenWindows());
+    }
 }
