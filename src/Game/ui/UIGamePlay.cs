@@ -189,6 +189,7 @@ public class UIGamePlay : UIWindowBase
     public IEnumerator CountDown(string text, float time, float delay, Action? action = null)
     {
         if (delay > 0f) yield return new WaitForSeconds(delay);
+        m_CountDownsShowing++;
         if (Root_CountDown is not null) Root_CountDown.SetActive(true);
         var colour = Text_CountDown?.Color ?? Color.White;
         if (Text_CountDown is not null) Text_CountDown.Value = text;
@@ -200,8 +201,13 @@ public class UIGamePlay : UIWindowBase
         }
         while (time > 0f);
         action?.Invoke();
-        if (Root_CountDown is not null) Root_CountDown.SetActive(false);
+        // The next number of a countdown comes up as this one ends, often in the same frame or the
+        // frame before: the label goes only when no countdown is showing any more.
+        m_CountDownsShowing--;
+        if (m_CountDownsShowing <= 0 && Root_CountDown is not null) Root_CountDown.SetActive(false);
     }
+
+    private int m_CountDownsShowing;
 
     protected override void Update()
     {

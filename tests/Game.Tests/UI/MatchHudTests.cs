@@ -52,8 +52,11 @@ public sealed class MatchHudTests
 
         w.Test.Run(1.01f);
         Assert.Equal("2", hud.Text_CountDown.Value);
+        // Each number stays up while the one before it ends.
+        Assert.True(hud.Root_CountDown.ActiveSelf);
         w.Test.Run(1f);
         Assert.Equal("1", hud.Text_CountDown.Value);
+        Assert.True(hud.Root_CountDown.ActiveSelf);
         Assert.True(gm.IsGameOver);
         Assert.All(hud.m_Ranking, r => Assert.False(r.GameObject.ActiveSelf));
 
