@@ -32,6 +32,8 @@ public static class LaunchScene
         scaler.ReferenceResolution = UIPrefabs.ReferenceResolution;
         panelGo.AddComponent<CanvasGroup>();
         var panel = panelGo.AddComponent<YinSiPanel>();
+        // While the panel waits for an answer, the menu's pictures are painted ahead.
+        panelGo.AddComponent<LaunchSpriteWarmer>();
         UiKit.Backdrop(panelGo.Transform, "Backdrop");
         var card = UiKit.Card(panelGo.Transform, "Card", new Vector2(920f, 1180f), Vector2.Zero, UiKit.T("3200"));
         UiKit.Icon(card.Transform, "Im_Shield", "UI/lock", new Vector2(180f, 180f), new Vector2(0f, 300f), UiKit.Blue);
