@@ -126,7 +126,7 @@ TEXTS = [
     ("3516", "Tournament", "锦标赛"),
     ("3517", "Country", "国家"),
     ("3518", "Reward Chest", "奖励宝箱"),
-    ("3519", "Tap the chest to fill it!", "快速点击宝箱把它装满！"),
+    ("3519", "Tap the chest\nto fill it!", "快速点击宝箱\n把它装满！"),
     ("3520", "+{0} coins!", "+{0}金币！"),
     ("3521", "Close", "关闭"),
     ("3522", "Chest open!", "宝箱打开了！"),

@@ -58,7 +58,7 @@ public static class ChestPrefabs
         var tap = tapRt.GameObject.AddComponent<Button>();
         tap.Transition = SelectionTransition.None;
 
-        var track = UiKit.Panel(root, "Track", new Vector2(240f, 34f), new Vector2(0f, -140f), new Color(0f, 0f, 0f, 0.45f), "UI/panel_flat");
+        var track = UiKit.Panel(root, "Track", new Vector2(240f, 34f), new Vector2(0f, -124f), new Color(0f, 0f, 0f, 0.45f), "UI/panel_flat");
         track.RaycastTarget = false;
         var fill = UiKit.Panel(track.Transform, "Im_Fill", new Vector2(232f, 26f), Vector2.Zero, UiKit.Gold, "UI/white");
         fill.Type = ImageType.Filled;
@@ -66,14 +66,15 @@ public static class ChestPrefabs
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
 
-        var hint = UiKit.Label(root, "Label_Hint", UiKit.T("3519"), 28, new Vector2(0f, -188f), new Vector2(280f, 64f), UiKit.Cream);
+        // The card is drawn small: the hint has two short lines rather than shrink out of reading.
+        var hint = UiKit.Label(root, "Label_Hint", UiKit.T("3519"), 34, new Vector2(0f, -178f), new Vector2(284f, 80f), UiKit.Cream);
         hint.BestFit = true;
-        hint.MinSize = 18;
-        hint.MaxSize = 28;
-        var reward = UiKit.Label(root, "Label_Reward", string.Empty, 32, new Vector2(0f, -188f), new Vector2(280f, 64f), UiKit.Gold);
+        hint.MinSize = 26;
+        hint.MaxSize = 34;
+        var reward = UiKit.Label(root, "Label_Reward", string.Empty, 34, new Vector2(0f, -178f), new Vector2(284f, 80f), UiKit.Gold);
         reward.BestFit = true;
-        reward.MinSize = 20;
-        reward.MaxSize = 34;
+        reward.MinSize = 26;
+        reward.MaxSize = 40;
 
         var close = UiKit.IconButton(root, "Btn_Close", "UI/close", new Vector2(-34f, -34f), UiKit.Orange, 76f, new Vector2(1f, 1f));
 
