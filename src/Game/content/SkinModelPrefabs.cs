@@ -6,8 +6,8 @@ namespace GulpReef.Content;
 
 /// <summary>
 /// The creature models the skins name ("Skins/Skin_Shark" …), one animal per skin, built in code
-/// as prefabs, and their shop icons ("Icons/Skin_Shark" …: a disc in the body colour ringed in the
-/// accent colour). A model is its body (the first renderer, facing +z) with the moving parts "Jaw",
+/// as prefabs, and their shop icons ("Icons/Skin_Shark" …: a picture of
+/// the animal painted from its model). A model is its body (the first renderer, facing +z) with the moving parts "Jaw",
 /// "Tail", "FinL" and "FinR" as children, the mouth point "Mouth" on the layer "EatCollider", and
 /// an animator whose integer "motion" opens the mouth (0 swim, 1 and 3 open wide, 4 a small
 /// nibble) and whose state "Bite" snaps it shut. A model registered under the same path
@@ -72,9 +72,17 @@ public static class SkinModelPrefabs
         foreach (var m in s_Models)
             if (m.Path == modelPath)
             {
-                var icon = UiShapes.Circle(128, 12f, Color.Hex(m.Body), Color.Hex(m.Accent), path);
-                icon.Name = path;
-                return icon;
+                // Painted from the model itself, so icon and model never differ; the mouth a
+                // little open so the biters read as biters.
+                var model = Build(m);
+                try
+                {
+                    model.Transform.Find("Jaw")!.LocalEulerAngles = new Vector3(16f, 0f, 0f);
+                    var icon = Sprite.Create(SkinIconPainter.Paint(model, Color.Hex(m.Body), path));
+                    icon.Name = path;
+                    return icon;
+                }
+                finally { EngineObject.DestroyImmediate(model); }
             }
         return null;
     }
