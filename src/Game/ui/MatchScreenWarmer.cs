@@ -1,9 +1,13 @@
+using GulpReef.Profile;
+
 namespace GulpReef.UI;
 
 /// <summary>
 /// Builds the match screens' pictures and assets ahead of need, one a frame, so pressing play
-/// never waits for a whole screen to be painted and put together in one frame. It lives on the
-/// window root and finishes within a second of start-up.
+/// never waits for a whole screen to be painted and put together in one frame; then the shop's
+/// skin icons, one a frame too (each is painted from its creature model), so the shop's first
+/// opening does not stall. It lives on the window root and finishes within a second or two of
+/// start-up, mostly under the loading curtain.
 /// </summary>
 public class MatchScreenWarmer : Behaviour
 {
@@ -27,12 +31,20 @@ public class MatchScreenWarmer : Behaviour
     ];
 
     private int m_Next;
+    private int m_NextIcon;
 
     protected override void Update()
     {
         if (m_Next >= s_Steps.Length)
         {
-            Enabled = false;
+            var skins = SkinSetting.Instance?.Skins;
+            if (skins is null || m_NextIcon >= skins.Count)
+            {
+                Enabled = false;
+                return;
+            }
+            var icon = skins[m_NextIcon++].Icon;
+            if (!string.IsNullOrEmpty(icon)) Resources.Load<Engine.UI.Sprite>(icon);
             return;
         }
         var (path, kind) = s_Steps[m_Next++];
