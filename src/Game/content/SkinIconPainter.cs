@@ -15,7 +15,7 @@ public static class SkinIconPainter
     private const float OutlinePx = 2f;
     private static readonly float s_Yaw = 28f * Mathf.Deg2Rad;
     private static readonly float s_Pitch = 12f * Mathf.Deg2Rad;
-    // Towards the light, in view space (the viewer looks along +x; y up, the head to the right).
+    // Towards the light, in view space (the viewer looks along +x; y up, the head to the left, as in the shop's preview).
     private static readonly Vector3 s_Light = new Vector3(-0.55f, 0.75f, 0.35f).Normalized;
     private const float Ambient = 0.45f;
 
@@ -93,9 +93,9 @@ public static class SkinIconPainter
         float shade = Ambient + (1f - Ambient) * MathF.Max(0f, Vector3.Dot(normal, s_Light));
 
         float half = n * 0.5f;
-        float ax = half + (t.A.z - cx) * scale, ay = half + (t.A.y - cy) * scale;
-        float bx = half + (t.B.z - cx) * scale, by = half + (t.B.y - cy) * scale;
-        float qx = half + (t.C.z - cx) * scale, qy = half + (t.C.y - cy) * scale;
+        float ax = half - (t.A.z - cx) * scale, ay = half + (t.A.y - cy) * scale;
+        float bx = half - (t.B.z - cx) * scale, by = half + (t.B.y - cy) * scale;
+        float qx = half - (t.C.z - cx) * scale, qy = half + (t.C.y - cy) * scale;
         float area = (bx - ax) * (qy - ay) - (by - ay) * (qx - ax);
         if (MathF.Abs(area) < 1e-6f) return;
         int x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(ax, MathF.Min(bx, qx))));
