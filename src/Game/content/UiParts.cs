@@ -9,18 +9,16 @@ namespace GulpReef.Content;
 /// </summary>
 internal static class UiParts
 {
-    public static readonly Color Ink = Color.Hex("#1F3B57");
-    public static readonly Color Green = Color.Hex("#36C25B");
-    public static readonly Color Blue = Color.Hex("#2E8BFF");
+    public static readonly Color Ink = UiKit.Ink;
+    public static readonly Color Green = UiKit.Green;
+    public static readonly Color Blue = UiKit.Blue;
+    // A little warmer than the kit's warning orange.
     public static readonly Color Orange = Color.Hex("#FF9F1C");
     public static readonly Color Red = Color.Hex("#FF4D4D");
     public static readonly Color Grey = Color.Hex("#8A99A8");
 
     /// <summary>Whether the build shows Chinese.</summary>
     public static bool Chinese => SettingAsset.IsChinese(SettingAsset.Instance.Language);
-
-    /// <summary>The text for the build's language.</summary>
-    public static string Tr(string zh, string en) => Chinese ? zh : en;
 
     public static RectTransform Rect(Transform? parent, string name, Vector2 size, Vector2 position)
     {
