@@ -23,7 +23,7 @@ public class MatchScreenWarmer : Behaviour
     [
         ("UI/crown", EKind.Sprite), ("UI/skull", EKind.Sprite), ("UI/pause", EKind.Sprite), ("UI/arrow", EKind.Sprite), ("UI/plus", EKind.Sprite),
         ("UI/badge_1", EKind.Sprite), ("UI/star", EKind.Sprite), ("UI/coin", EKind.Sprite), ("UI/circle", EKind.Sprite), ("UI/circle_outline", EKind.Sprite),
-        ("UI/ring", EKind.Sprite), ("Match/ring_arc", EKind.Sprite), ("UI/panel_flat", EKind.Sprite), ("UI/panel_outline", EKind.Sprite), ("UI/button", EKind.Sprite),
+        ("UI/ring", EKind.Sprite), (Content.MatchUIPrefabs.RingArcPath, EKind.Sprite), ("UI/panel_flat", EKind.Sprite), ("UI/panel_outline", EKind.Sprite), ("UI/button", EKind.Sprite),
         ("UI/" + nameof(EUIName.GamePlay), EKind.Prefab), ("UI/" + nameof(EUIName.GameOver), EKind.Prefab),
         (UIGamePlay.FishLvProgressPath, EKind.Prefab), (UIGameOver.ColorPaperPath, EKind.Prefab), ("UI/Unit/PlayerInfo", EKind.Prefab),
         // The match music and the results' sounds: a track read from disk on its first play costs a frame.

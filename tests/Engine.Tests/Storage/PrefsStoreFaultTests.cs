@@ -5,7 +5,7 @@ using Microsoft.Data.Sqlite;
 
 namespace GulpReef.Engine.Tests.Storage;
 
-/// <summary>A sound save meets a hostile disk: blocked journal files, a lock held elsewhere, rows written by someone else.</summary>
+/// <summary>A healthy save meets a hostile disk: blocked journal files, a lock held elsewhere, rows written by someone else.</summary>
 [Collection(ProfileCollection.Name)]
 public sealed class PrefsStoreFaultTests : IDisposable
 {
@@ -16,7 +16,7 @@ public sealed class PrefsStoreFaultTests : IDisposable
     [Theory]
     [InlineData("-shm")]
     [InlineData("-wal")]
-    public void ASoundFileThatCannotBeOpenedIsKeptAndPlayedOnUntilItCanBeWrittenAgain(string blockedSidecar)
+    public void AHealthyFileThatCannotBeOpenedIsKeptAndPlayedOnUntilItCanBeWrittenAgain(string blockedSidecar)
     {
         string path = _profile.PrefsPath;
         SaveProfile(path, coins: 1250);
